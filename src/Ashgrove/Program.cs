@@ -1,6 +1,20 @@
+using Ashgrove.Engine.Diagnostics;
+
 namespace Ashgrove;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return CommandLine.Build(GameHost.Run).Parse(args).Invoke();
+        }
+        catch (Exception e)
+        {
+            // Last line of defence: report, never die silently.
+            Log.Error($"Unhandled error: {e}");
+            return 70;
+        }
+    }
 }
