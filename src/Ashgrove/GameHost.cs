@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Ashgrove.Automation;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Persistence;
+
+namespace Ashgrove;
+
+/// <summary>Boots the engine for the options given and runs frames until the game, the script or the window ends.</summary>
+public static class GameHost
+{
+    public const float HeadlessFrame = 1f / 60f;
+
+    public static int Run(LaunchOptions options)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var fileLog = new FileLogSink(dataFolder.FullPath);
+        var stderr = new StandardErrorSink();
+        Log.AddSink(stderr);
+        Log.AddSink(fileLog);
+        try
+        {
+            return RunWithLog(options, dataFolder);
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+            Log.RemoveSink(stderr);
+        }
+    }
+
+    static int RunWithLog(LaunchOptions options, DataFolder dataFolder)
+    {
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptFile != null)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
+            }
+            catch (ScriptException e)
+            {
+                Log.Error($"Script {options.ScriptFile}: {e.Message}");
+                return 2;
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Script {options.ScriptFile} cannot be read: {e.Message}");
+                return 2;
+            }
+        }
+
+        var engine = new GameEngine();
+        var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine));
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!engine.QuitRequested)
+        {
+            runner?.BeforeFrame();
+            if (runner is { Finished: true })
+                break;
+            float dt = HeadlessFrame;
+            if (!options.Headless)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                dt = (float)(now - last);
+                last = now;
+            }
+            engine.Frame(dt);
+        }
+        if (runner?.Error != null)
+            Console.Error.WriteLine("Script failed: " + runner.Error);
+        return runner?.ExitCode ?? 0;
+    }
+
+    sealed class StandardErrorSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => Console.Error.WriteLine(Log.Format(level, message));
+    }
+}
