@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Ashgrove.Automation;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Input;
+using Ashgrove.Engine.Raylib;
 using Ashgrove.Engine.Persistence;
 
 namespace Ashgrove;
@@ -51,7 +53,10 @@ public static class GameHost
         }
 
         var engine = new GameEngine();
-        var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine));
+        var scripted = new ScriptedInputSource();
+        IInputSource source = script != null || options.Headless ? scripted : new RaylibInputSource(readTouches: options.Touch);
+        engine.AddModule(new InputSystem(engine, source));
+        var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, scripted));
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!engine.QuitRequested)

@@ -1,31 +1,53 @@
+using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Input;
 
 namespace Ashgrove.Automation;
 
-/// <summary>The script's view of the running game.</summary>
-public sealed class ScriptTarget(GameEngine engine) : IScriptTarget
+/// <summary>The script's view of the running game: input goes through the scripted source, like a player's would.</summary>
+public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) : IScriptTarget
 {
-    const string NoInput = "scripted input is not wired into this build";
-
     public GameEngine Engine { get; } = engine;
 
     public bool IsLoaded => false;
 
-    public string? KeyDown(string key) => NoInput;
+    public string? KeyDown(string key) => WithKey(key, input.Down);
 
-    public string? KeyUp(string key) => NoInput;
+    public string? KeyUp(string key) => WithKey(key, input.Up);
 
-    public string? Press(string key) => NoInput;
+    public string? Press(string key) => WithKey(key, input.Press);
 
-    public void MouseTo(float x, float y) { }
+    static string? WithKey(string name, Action<KeyCode> act)
+    {
+        if (!KeyCodes.TryParse(name, out var key) || key == KeyCode.None)
+            return $"unknown key '{name}'";
+        act(key);
+        return null;
+    }
 
-    public void MouseMove(float dx, float dy) { }
+    public void MouseTo(float x, float y) => input.SetMousePosition(new Vector2(x, y));
 
-    public void Click(bool right) { }
+    public void MouseMove(float dx, float dy) => input.MoveMouse(new Vector2(dx, dy));
 
-    public string? Axis(string name, float value) => NoInput;
+    public void Click(bool right) => input.Press(right ? KeyCode.Mouse1 : KeyCode.Mouse0);
 
-    public string? Touch(int id, string phase, float x, float y) => NoInput;
+    public string? Axis(string name, float value)
+    {
+        input.SetAxis(name, value);
+        return null;
+    }
+
+    public string? Touch(int id, string phase, float x, float y)
+    {
+        var p = new Vector2(x, y);
+        bool ok = phase switch
+        {
+            "begin" => input.BeginTouch(id, p),
+            "move" => input.MoveTouch(id, p),
+            _ => input.EndTouch(id, p),
+        };
+        return ok ? null : $"touch {id} cannot {phase} (at most {InputFrame.MaxTouches} fingers; move and end need a begun touch)";
+    }
 
     public string? Teleport(float x, float y, float z, float? yaw) => "no player in this scene";
 

@@ -1,7 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
-using InputFacade = Ashgrove.Engine.Input.Input;
+using InputFacade = Ashgrove.Engine.Input.Controls;
 
 namespace Ashgrove.Engine.Tests.Input;
 

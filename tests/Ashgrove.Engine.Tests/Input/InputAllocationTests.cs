@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Input;
-using InputFacade = Ashgrove.Engine.Input.Input;
+using InputFacade = Ashgrove.Engine.Input.Controls;
 
 namespace Ashgrove.Engine.Tests.Input;
 

@@ -9,7 +9,7 @@ namespace Ashgrove.Engine.Input;
 /// new engine (a new test, a restarted game) is seen at once. Without an input module everything reads at rest and
 /// one error is logged for that engine.
 /// </summary>
-public static class Input
+public static class Controls
 {
     static WeakReference<GameEngine>? _reportedEngine;
 
