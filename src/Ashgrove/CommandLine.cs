@@ -36,7 +36,7 @@ public static class CommandLine
                 r.AddError("--windowed needs a size from 320x200 to 16384x16384.");
             if (r.GetValue(language) is int l && (l < 0 || l > 2))
                 r.AddError("--language must be 0, 1 or 2.");
-            if (r.GetValue(frames) < 1)
+            if (r.GetResult(frames) is { Implicit: false } && r.GetValue(frames) < 1)
                 r.AddError("--frames must be at least 1.");
         });
         root.SetAction(r =>
