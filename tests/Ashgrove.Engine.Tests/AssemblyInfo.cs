@@ -1,0 +1,2 @@
+// GameEngine.Current is static: tests touching engines must not run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
