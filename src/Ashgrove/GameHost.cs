@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ashgrove.Automation;
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
@@ -56,6 +57,8 @@ public static class GameHost
         var scripted = new ScriptedInputSource();
         IInputSource source = script != null || options.Headless ? scripted : new RaylibInputSource(readTouches: options.Touch);
         engine.AddModule(new InputSystem(engine, source));
+        var audio = AudioSystem.Install(engine, options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
+        audio.Muted = options.Mute;
         var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, scripted));
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -73,6 +76,7 @@ public static class GameHost
             }
             engine.Frame(dt);
         }
+        audio.Close();
         if (runner?.Error != null)
             Console.Error.WriteLine("Script failed: " + runner.Error);
         return runner?.ExitCode ?? 0;
