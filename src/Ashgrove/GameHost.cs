@@ -5,6 +5,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.Raylib;
+using Ashgrove.Engine.UI;
 using Ashgrove.Engine.Persistence;
 
 namespace Ashgrove;
@@ -56,7 +57,8 @@ public static class GameHost
         var engine = new GameEngine();
         var scripted = new ScriptedInputSource();
         IInputSource source = script != null || options.Headless ? scripted : new RaylibInputSource(readTouches: options.Touch);
-        engine.AddModule(new InputSystem(engine, source));
+        var input = engine.AddModule(new InputSystem(engine, source));
+        UiSystem.Of(engine).Input = new InputSystemUiInput(input, mousePresent: !options.Touch);
         var audio = AudioSystem.Install(engine, options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
         audio.Muted = options.Mute;
         var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, scripted));

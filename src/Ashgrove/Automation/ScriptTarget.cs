@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
+using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Automation;
 
@@ -55,7 +56,13 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
 
     public string? LookAt(string objectName) => "no player in this scene";
 
-    public string? PointAtUi(string objectName) => $"no UI element '{objectName}' is shown";
+    public string? PointAtUi(string objectName)
+    {
+        if (!UiQueries.TryFindShownCenter(Engine, objectName, out var centre))
+            return $"no UI element '{objectName}' is shown";
+        input.SetMousePosition(centre);
+        return null;
+    }
 
     public string? Screenshot(string file) => "screenshots need a window";
 
