@@ -1,0 +1,236 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
+using MethodsList = Ashgrove.Game.Core.EditorMethodsList.MethodsList;
+
+namespace Ashgrove.Game.Core;
+
+/// <summary>
+/// Walks method-call lists. Operations are the public instance operations of the component type, found by name
+/// (looked up once per type and name) and taking no argument or one of the five argument kinds. A faulty entry
+/// (no component of that type on the object, no such operation, an operation that throws) is logged and skipped;
+/// the walk goes on with the next entry.
+/// </summary>
+[Serializable]
+public sealed class CallMethods
+{
+    public const int KindOther = 0;
+    public const int KindInt = 1;
+    public const int KindSceneObject = 2;
+    public const int KindString = 3;
+    public const int KindFloat = 4;
+    public const int KindAudioClip = 5;
+
+    /// <summary>The engine's audio clip type, for argument kind 5; set where audio is plugged in.</summary>
+    public static Type? AudioClipType;
+
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+
+    /// <summary>Calls every entry in order.</summary>
+    public void Call_A_Method(IReadOnlyList<MethodsList?> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            callEntry(list[i]);
+    }
+
+    /// <summary>Calls the entry at <paramref name="index"/> only; an index outside the list calls nothing.</summary>
+    public void Call_A_Specific_Method(IReadOnlyList<MethodsList?> list, int index)
+    {
+        if (index >= 0 && index < list.Count)
+            callEntry(list[index]);
+    }
+
+    /// <summary>
+    /// Calls, in order, every entry whose operation returns a boolean; the first false ends the walk. Entries whose
+    /// operation returns anything else are not called. True when no call returned false.
+    /// </summary>
+    public bool Call_A_Method_Only_Boolean(IReadOnlyList<MethodsList?> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry?.obj == null || !resolve(entry, entry.methodInfoName, out var target, out var method))
+                continue;
+            if (method.ReturnType != typeof(bool) || !takesNoArgument(entry, method))
+                continue;
+            if (invoke(entry, target, method, null) is false)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The result of the last entry whose operation returns a string; <paramref name="defaultValue"/> when none.</summary>
+    public string Call_A_Method_Only_String(IReadOnlyList<MethodsList?> list, string defaultValue) =>
+        lastString(list, defaultValue, saveData: false);
+
+    /// <summary>As <see cref="Call_A_Method_Only_String"/>, but always calling ReturnSaveData, and logging each object.</summary>
+    public string Call_A_Method_Only_String_SaveData(IReadOnlyList<MethodsList?> list, string defaultValue) =>
+        lastString(list, defaultValue, saveData: true);
+
+    /// <summary>Hands the same record to saveSystemInitGameObject of every entry; returns how many were called.</summary>
+    public int Call_A_Method_ObjectLoadData(IReadOnlyList<MethodsList?> list, string record)
+    {
+        int called = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry?.obj == null || !resolve(entry, nameof(ISaveSystemObject.saveSystemInitGameObject), out var target, out var method))
+                continue;
+            if (kindOfOnlyParameter(method) != KindString)
+            {
+                Log.Error($"{describe(entry)}: {method.Name} does not take the record string; entry skipped");
+                continue;
+            }
+            invoke(entry, target, method, [record]);
+            called++;
+        }
+        return called;
+    }
+
+    /// <summary>Calls F_ResetPuzzle of every entry; the string is not used.</summary>
+    public void Call_A_Method_F_ResetPuzzle(IReadOnlyList<MethodsList?> list, string unused)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry?.obj != null && resolve(entry, "F_ResetPuzzle", out var target, out var method) && takesNoArgument(entry, method))
+                invoke(entry, target, method, null);
+        }
+    }
+
+    /// <summary>The argument kind of a parameter: 1 int, 2 scene object, 3 string, 4 float, 5 audio clip, 0 other.</summary>
+    public int CheckValueType(ParameterInfo parameter)
+    {
+        var type = parameter.ParameterType;
+        if (type == typeof(int))
+            return KindInt;
+        if (type == typeof(SceneObject))
+            return KindSceneObject;
+        if (type == typeof(string))
+            return KindString;
+        if (type == typeof(float))
+            return KindFloat;
+        return AudioClipType != null && type == AudioClipType ? KindAudioClip : KindOther;
+    }
+
+    void callEntry(MethodsList? entry)
+    {
+        if (entry?.obj == null || !resolve(entry, entry.methodInfoName, out var target, out var method))
+            return;
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+        {
+            invoke(entry, target, method, null);
+            return;
+        }
+        object? argument;
+        switch (kindOfOnlyParameter(method))
+        {
+            case KindInt:
+                argument = entry.intValue;
+                break;
+            case KindSceneObject:
+                argument = entry.objValue;
+                break;
+            case KindString:
+                argument = entry.stringValue;
+                break;
+            case KindFloat:
+                argument = entry.floatValue;
+                break;
+            case KindAudioClip:
+                argument = entry.audioValue;
+                break;
+            default:
+                return;
+        }
+        invoke(entry, target, method, [argument]);
+    }
+
+    string lastString(IReadOnlyList<MethodsList?> list, string defaultValue, bool saveData)
+    {
+        var value = defaultValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry?.obj == null || entry.scriptRef == null)
+                continue;
+            var name = saveData ? nameof(ISaveSystemObject.ReturnSaveData) : entry.methodInfoName;
+            if (!resolve(entry, name, out var target, out var method) || method.ReturnType != typeof(string) || !takesNoArgument(entry, method))
+                continue;
+            if (saveData)
+                Log.Info(entry.obj.Name);
+            value = invoke(entry, target, method, null) as string ?? "";
+        }
+        return value;
+    }
+
+    /// <summary>Finds the component to call and the operation; false (logged) when the entry cannot be resolved.</summary>
+    static bool resolve(MethodsList entry, string operation, out Component target, out MethodInfo method)
+    {
+        target = null!;
+        method = null!;
+        if (entry.scriptRef == null)
+        {
+            Log.Error($"{describe(entry)}: no component type chosen; entry skipped");
+            return false;
+        }
+        var type = entry.scriptRef.GetType();
+        var found = findOperation(type, operation);
+        if (found == null)
+        {
+            Log.Error($"{describe(entry)}: {type.Name} has no public operation '{operation}' taking at most one argument; entry skipped");
+            return false;
+        }
+        var component = entry.obj!.GetComponent(type);
+        if (component == null)
+        {
+            Log.Error($"{describe(entry)}: object '{entry.obj.Name}' carries no {type.Name}; entry skipped");
+            return false;
+        }
+        target = component;
+        method = found;
+        return true;
+    }
+
+    static MethodInfo? findOperation(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
+    {
+        foreach (var m in key.Item1.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name == key.Item2 && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1)
+                return m;
+        }
+        return null;
+    });
+
+    int kindOfOnlyParameter(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        return parameters.Length == 1 ? CheckValueType(parameters[0]) : KindOther;
+    }
+
+    static bool takesNoArgument(MethodsList entry, MethodInfo method)
+    {
+        if (method.GetParameters().Length == 0)
+            return true;
+        Log.Error($"{describe(entry)}: {method.Name} takes an argument but is called without one; entry skipped");
+        return false;
+    }
+
+    static object? invoke(MethodsList entry, Component target, MethodInfo method, object?[]? arguments)
+    {
+        try
+        {
+            return method.Invoke(target, arguments);
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.Error($"{describe(entry)}: {method.Name} failed: {e.InnerException ?? e}");
+            return null;
+        }
+    }
+
+    static string describe(MethodsList entry) =>
+        $"Method list entry '{entry.methodInfoName}' on '{entry.obj?.Name ?? "no object"}'";
+}

@@ -1,0 +1,32 @@
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Persistence;
+
+namespace Ashgrove.Game.Core;
+
+/// <summary>
+/// Where the player's data lives for one running game: the persistent data folder (save files, logs) and the
+/// preference store (settings, and the save parts when the project keeps them there). Added to the engine at
+/// boot; tests add one over a fresh temporary folder.
+/// </summary>
+public sealed class GameStorage : IEngineModule
+{
+    public GameStorage(DataFolder folder, PreferenceStore preferences)
+    {
+        Folder = folder;
+        Preferences = preferences;
+    }
+
+    public DataFolder Folder { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>A storage over <paramref name="folderPath"/> with its preference file read from there.</summary>
+    public static GameStorage Open(string folderPath)
+    {
+        var folder = new DataFolder(folderPath);
+        return new GameStorage(folder, PreferenceStore.Open(folder.FullPath));
+    }
+
+    /// <summary>The storage of the running game, or null (with nothing logged) when none was added.</summary>
+    public static GameStorage? Of(GameEngine engine) => engine.GetModule<GameStorage>();
+}

@@ -1,0 +1,10 @@
+namespace Ashgrove.Game.Core;
+
+/// <summary>One slot's label on the slot pages: the text shown and the text it shows for an empty slot.</summary>
+public interface ISlotLabel
+{
+    string text { get; set; }
+
+    /// <summary>The empty-slot text in the current language.</summary>
+    string emptySlotText { get; }
+}

@@ -1,0 +1,83 @@
+using Ashgrove.Engine.Core;
+
+namespace Ashgrove.Game.Core;
+
+/// <summary>
+/// The new-game and load-game pages: shows the slot labels, starts a new game in a slot (asking first when the
+/// slot is in use) and loads a used slot.
+/// </summary>
+public sealed class LoadAndCreateMenu : Component
+{
+    public const string SlotAlreadyExistPage = "SlotAlreadyExist";
+
+    /// <summary>One label per slot, index = slot number.</summary>
+    public List<ISlotLabel?> ListOfUIText = [];
+
+    public Component? menuManager; // Menu_Manager
+    public int currentSelectedSlot;
+
+    /// <summary>Shows a page of <see cref="menuManager"/> by name; set where the page manager is plugged in.</summary>
+    public Action<string>? ShowMenuPage;
+
+    static SaveAndLoadManager? saveAndLoadManager(ingameGlobalManager? manager) =>
+        manager?.saveAndLoadManager ?? manager?.GetComponent<SaveAndLoadManager>();
+
+    /// <summary>Shows each slot's label: its date, or the empty-slot text for an empty slot.</summary>
+    public void LoadSlotInformation()
+    {
+        var record = saveAndLoadManager(ingameGlobalManager.current(Engine))?.F_Load_SlotInformation() ?? "";
+        var labels = SlotLabels.parse(record);
+        for (int i = 0; i < ListOfUIText.Count; i++)
+        {
+            var label = ListOfUIText[i];
+            if (label == null)
+                continue;
+            var stored = i < labels.Length ? labels[i] : SlotLabels.Empty;
+            label.text = stored == SlotLabels.Empty ? label.emptySlotText : stored;
+        }
+    }
+
+    /// <summary>The player chose <paramref name="slot"/> for a new game.</summary>
+    public void SaveSlotInformation(int slot)
+    {
+        currentSelectedSlot = slot;
+        var label = labelOf(slot);
+        var manager = ingameGlobalManager.current(Engine);
+        if (label == null || manager == null)
+            return;
+        manager.currentSaveSlot = slot;
+        if (label.text != label.emptySlotText && menuManager != null)
+        {
+            ShowMenuPage?.Invoke(SlotAlreadyExistPage);
+            manager.navigationList.Add(SlotAlreadyExistPage);
+            return;
+        }
+        var started = SlotLabels.dateLabel(DateTime.UtcNow);
+        saveAndLoadManager(manager)?.F_Save_SlotInformation(slot, started, false);
+        label.text = started;
+    }
+
+    /// <summary>The player confirmed overwriting the current slot.</summary>
+    public void EraseAndReplaceSaveSlot()
+    {
+        var manager = ingameGlobalManager.current(Engine);
+        if (manager == null)
+            return;
+        currentSelectedSlot = manager.currentSaveSlot;
+        saveAndLoadManager(manager)?.EraseAndReplaceSaveSlot(currentSelectedSlot);
+    }
+
+    /// <summary>Loads <paramref name="slot"/> when it is in use; an empty slot does nothing.</summary>
+    public void LoadGame(int slot)
+    {
+        currentSelectedSlot = slot;
+        var label = labelOf(slot);
+        var manager = ingameGlobalManager.current(Engine);
+        if (label == null || manager == null || label.text == label.emptySlotText)
+            return;
+        manager.currentSaveSlot = slot;
+        saveAndLoadManager(manager)?.StartGameFromSlot?.Invoke(slot);
+    }
+
+    ISlotLabel? labelOf(int slot) => slot >= 0 && slot < ListOfUIText.Count ? ListOfUIText[slot] : null;
+}

@@ -1,0 +1,273 @@
+using System.Collections;
+using System.Reflection;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Texts;
+
+namespace Ashgrove.Game.Core;
+
+/// <summary>
+/// The one manager every component consults: state flags, the player's inventory and diary, language and save
+/// slot, the stack of open screens, the input map, and the scene's main canvases and managers. The first one
+/// created survives every scene load; a manager met in a later scene destroys itself.
+/// </summary>
+/// <remarks>
+/// Fields typed <see cref="Component"/> hold components of other subsystems (named in each comment); they are
+/// looked up again after every scene load and are null where the scene lacks them.
+/// </remarks>
+public sealed partial class ingameGlobalManager : Component
+{
+    public static ingameGlobalManager? instance;
+
+    public bool SeeInspector = true;
+    public bool b_Ingame_Pause;
+    public bool b_AllowCharacterMovment = true;
+    public bool b_DesktopInputs = true;
+    public bool b_Joystick;
+    public datasProjectManager? dataFolder;
+    public TextList? currentDiary;
+    public TextList? currentInventory;
+    public TextList? currentInfo;
+    public TextList? currentFeedback;
+    public int currentLanguage;
+    public List<int> currentPlayerDiaryList = [];
+    public List<int> currentPlayerInventoryList = [];
+    public List<bool> currentPlayerInventoryObjectVisibleList = [];
+    public SaveDataMethods saveDataMethods = new();
+    public int currentSaveSlot;
+    public SaveAndLoadManager? saveAndLoadManager;
+    public LevelManager? _levelManager;
+    public bool initScene;
+    public Component? cameraViewer3D; // investigationCam
+    public Component? canvasPlayerInfos; // UIVariousFunctions
+    public Component? canvasMainMenu; // Menu_Manager
+    public Component? canvasLoadingScreen; // Menu_Manager
+    public Component? Game_ObjectReader; // ingameMultiPageText
+    public SceneObject? canvasMobileInputs;
+    public SceneObject? reticule;
+    public SceneObject? reticuleJoystick;
+    public Transform? reticuleJoystickImage;
+    public Component? _joystickReticule; // JoystickReticule
+    public Component? audioMenu; // AudioSource
+    public Component? audioMenuClips; // audioMenuClipList
+    public bool mouseWaitUnitlFirstMouseMove = true;
+    public bool b_currentCursorState = true;
+    public bool b_currentCursorVisibility = true;
+    public bool isPaused;
+    public List<SceneObject> objRef = [];
+    public List<string> tagList = [];
+    public bool b_focusModeIsActivated;
+    public SceneObject? currentFocusedGameObject;
+    public Component? currentobjTranslateRotate; // objTranslateRotate
+    public SceneObject? currentPlayer;
+    public int currentSceneBuildInIndex;
+    public bool b_bodyMovement = true;
+    public List<string> navigationList = [];
+    public SceneObject? lastUIButtonSelected;
+    public List<SceneObject> navigationButtonList = [];
+    public List<string> inputListOfStringGamepadAxis = [];
+    public List<int> inputListOfStringGamepadButton = []; // KeyCode
+    public List<string> inputListOfStringKeyboardAxis = [];
+    public List<int> inputListOfStringKeyboardButton = []; // KeyCode
+    public List<float> inputListOfFloatGamepadButton = [];
+    public List<bool> inputListOfBoolGamepadButton = [];
+    public List<float> inputListOfFloatKeyboardButton = [];
+    public List<bool> inputListOfBoolKeyboardButton = [];
+    public Component? eventSys; // EventSystem
+    public Component? voiceOverManager; // VoiceOver_Manager
+    public bool subtitlesState = true;
+    public Component? mobileInputFinger; // mobileInputsFingerMovement
+    public Component? currentPuzzle; // conditionsToAccessThePuzzle
+    public bool b_dragAndDropActivated;
+    public bool b_InputIsActivated = true;
+    public SceneObject? testText;
+    public List<Component> UITextList = []; // TextProperties
+    public Component? _backInputs; // backInputs
+    public bool showDebugLog;
+    public bool _D;
+    public bool _P;
+    public Component? _focusCamEffect; // focusCamEffect
+
+    /// <summary>Text database paths under the project folder, in the order of the four database fields.</summary>
+    public static readonly string[] TextListPaths = ["/TextList/wTextnVoices", "/TextList/wItem", "/TextList/wUI", "/TextList/wFeedback"];
+
+    static readonly Dictionary<Type, Dictionary<string, int>> KeyCodesByName = [];
+
+    /// <summary>The surviving manager of <paramref name="engine"/>, or null when it has none (yet).</summary>
+    public static ingameGlobalManager? current(GameEngine engine) => isLive(instance, engine) ? instance : null;
+
+    static bool isLive(ingameGlobalManager? manager, GameEngine engine) =>
+        manager != null && !manager.IsDestroyed && manager.Engine == engine;
+
+    bool inMainMenuScene => Engine.Scenes.ActiveScene.BuildIndex == 0;
+
+    protected override void OnCreated()
+    {
+        if (!isLive(instance, Engine))
+            instance = this;
+        else if (instance != this)
+            SceneObject.Destroy();
+        saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
+        loadDatas();
+        if (b_DesktopInputs && !inMainMenuScene)
+            StartTask(changeLockStateLock());
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        // A duplicate is already on its way out: it must not survive the load nor re-bind the scene.
+        if (instance != this)
+            return;
+        SceneObject.SurviveLoads();
+        bindReticule();
+        initIngameGlobalManageVariables();
+        bindJoystickReticule();
+        StartTask(nameof(loadingData));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Loads the four text databases; one that is missing stays null.</summary>
+    public bool loadDatas()
+    {
+        currentDiary = loadTextList(TextListPaths[0]);
+        currentInventory = loadTextList(TextListPaths[1]);
+        currentInfo = loadTextList(TextListPaths[2]);
+        currentFeedback = loadTextList(TextListPaths[3]);
+        return true;
+    }
+
+    TextList? loadTextList(string suffix)
+    {
+        if (dataFolder == null || LoadResourceText == null)
+        {
+            Log.Warning($"Text database \"{suffix}\" not loaded: no project data or no resource loader");
+            return null;
+        }
+        var path = dataFolder.currentDatasProjectFolder + suffix;
+        var json = LoadResourceText(path);
+        return json == null ? null : TextList.FromJson(json, path);
+    }
+
+    /// <summary>Registers the scene's level manager and counts the scene's objects; started by name before the first frame.</summary>
+    public IEnumerator loadingData()
+    {
+        bindLevelManager();
+        if (showDebugLog)
+        {
+            int count = 0;
+            foreach (var root in Engine.Scenes.ActiveScene.Roots)
+                count += countObjects(root);
+            Log.Info("GameObjects Ok " + count);
+        }
+        initScene = true;
+        yield break;
+    }
+
+    static int countObjects(SceneObject obj)
+    {
+        int count = 1;
+        foreach (var child in obj.Transform.Children)
+            count += countObjects(child.SceneObject);
+        return count;
+    }
+
+    /// <summary>Re-binds the scene references after a load and empties the inventory and diary (the loader refills them).</summary>
+    public bool initIngameGlobalManageVariables()
+    {
+        bindLevelManager();
+        if (Engine.Find("Canvas_PlayerInfos", includeInactive: true) != null)
+        {
+            bindReticule();
+            bindJoystickReticule();
+            if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
+                reticuleJoystickImage.SceneObject.SetActive(false);
+        }
+        switchKeyboardJoystick();
+        lastUIButtonSelected = null;
+        navigationButtonList.Clear();
+        currentPlayerDiaryList.Clear();
+        currentPlayerInventoryList.Clear();
+        currentPlayerInventoryObjectVisibleList.Clear();
+        b_bodyMovement = true;
+        var character = Engine.Find("Character", includeInactive: true);
+        if (character != null)
+            currentPlayer = character;
+        return true;
+    }
+
+    void bindLevelManager()
+    {
+        var levelManager = Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        if (levelManager == null)
+            return;
+        _levelManager = levelManager;
+        if (saveAndLoadManager != null)
+            saveAndLoadManager._levelManager = levelManager;
+    }
+
+    void bindReticule()
+    {
+        var found = Engine.Find("Reticule", includeInactive: true);
+        found?.SetActive(b_DesktopInputs);
+        reticule = b_DesktopInputs ? found : null;
+    }
+
+    void bindJoystickReticule()
+    {
+        var found = Engine.Find("ReticuleJoystick", includeInactive: true);
+        if (found == null)
+            return;
+        reticuleJoystick = found;
+        reticuleJoystickImage = found.Transform.ChildCount > 0 ? found.Transform.GetChild(0) : null;
+    }
+
+    /// <summary>Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard).</summary>
+    public void switchKeyboardJoystick()
+    {
+        var preferences = GameStorage.Of(Engine)?.Preferences;
+        b_Joystick = (preferences?.GetInt("InputsType", 0) ?? 0) != 0;
+    }
+
+    /// <summary>Enters focus mode on <paramref name="obj"/>.</summary>
+    public void FocusIsActivated(SceneObject? obj)
+    {
+        b_focusModeIsActivated = true;
+        currentFocusedGameObject = obj;
+        navigationList.Add("Focus");
+    }
+
+    public void activateBodyMovement() => b_bodyMovement = true;
+
+    public void deactivateBodyMovement() => b_bodyMovement = false;
+
+    public bool r_InitBool() => initScene;
+
+    /// <summary>
+    /// The value of the first constant of the key-code enumeration <paramref name="keyCodes"/> (in declaration
+    /// order) whose name is exactly <paramref name="keyName"/>; 0, the no-key code, when none is.
+    /// </summary>
+    public static int FindTheKeyCodeUpdate(string? keyName, Type keyCodes)
+    {
+        if (!keyCodes.IsEnum)
+            throw new ArgumentException($"{keyCodes.Name} is not an enumeration", nameof(keyCodes));
+        if (keyName == null)
+            return 0;
+        Dictionary<string, int>? byName;
+        lock (KeyCodesByName)
+        {
+            if (!KeyCodesByName.TryGetValue(keyCodes, out byName))
+            {
+                byName = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var field in keyCodes.GetFields(BindingFlags.Public | BindingFlags.Static))
+                    byName.TryAdd(field.Name, Convert.ToInt32(field.GetRawConstantValue(), System.Globalization.CultureInfo.InvariantCulture));
+                KeyCodesByName[keyCodes] = byName;
+            }
+        }
+        return byName.TryGetValue(keyName, out var code) ? code : 0;
+    }
+}
