@@ -65,7 +65,11 @@ public sealed class Lifecycle
     internal void OnComponentAdded(Component c)
     {
         if (_buildDepth > 0)
+        {
+            // The object may predate the scope; make sure it is looked at when the scope closes.
+            _pendingActivation.Add(c.SceneObject);
             return;
+        }
         if (c.SceneObject.ActiveInHierarchy)
             GoLive(c);
     }

@@ -117,6 +117,17 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_component_added_in_a_build_scope_to_an_older_object_still_goes_live()
+    {
+        var engine = new GameEngine();
+        var journal = new List<string>();
+        var old = new SceneObject(engine, "old");
+        using (engine.Lifecycle.BeginBuild())
+            old.AddComponent(new Recorder { Journal = journal });
+        Assert.Equal(["r.created", "r.enabled"], journal);
+    }
+
+    [Fact]
     public void Objects_created_under_an_inactive_parent_wake_when_it_activates()
     {
         var engine = new GameEngine();
