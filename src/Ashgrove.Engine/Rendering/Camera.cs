@@ -6,8 +6,8 @@ namespace Ashgrove.Engine.Rendering;
 /// <summary>
 /// A perspective view from its object's pose, looking along +z. Cameras draw in ascending <see cref="Depth"/>; the
 /// first one drawn gets the post effect. Screen points are in pixels of the engine's screen with the origin at the
-/// bottom-left and y up; z is the distance in front of the camera in world units. (The 2D painter counts y from the
-/// top: painter y = screen height − y.) The projections need no window: headless they use the 1280×720 screen.
+/// top-left and y down, like mouse positions, touches and the UI; z is the distance in front of the camera in world
+/// units. The projections need no window: headless they use the 1280×720 screen.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -75,7 +75,7 @@ public sealed class Camera : Component
         float nx = local.X / (z * t * Aspect);
         float ny = local.Y / (z * t);
         var s = Engine.Screen;
-        return new Vector3((nx + 1f) * 0.5f * s.Width, (ny + 1f) * 0.5f * s.Height, local.Z);
+        return new Vector3((nx + 1f) * 0.5f * s.Width, (1f - ny) * 0.5f * s.Height, local.Z);
     }
 
     /// <summary>The world point at screen (x, y) lying <paramref name="screen"/>.Z units in front of the camera.</summary>
@@ -101,7 +101,7 @@ public sealed class Camera : Component
     {
         var s = Engine.Screen;
         float nx = screen.X / Math.Max(1, s.Width) * 2f - 1f;
-        float ny = screen.Y / Math.Max(1, s.Height) * 2f - 1f;
+        float ny = 1f - screen.Y / Math.Max(1, s.Height) * 2f;
         float t = TanHalfFov;
         return new Vector3(nx * t * Aspect, ny * t, 1f);
     }

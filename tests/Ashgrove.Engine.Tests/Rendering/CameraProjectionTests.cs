@@ -56,7 +56,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void Screen_points_count_from_the_bottom_left_in_the_headless_1280_by_720_screen()
+    public void Screen_points_count_from_the_top_left_in_the_headless_1280_by_720_screen()
     {
         var engine = new GameEngine();
         // Yaw 90: the camera looks along +x, so its right is -z and its up is +y.
@@ -67,10 +67,10 @@ public class CameraProjectionTests
 
         Assert.Equal(640f, ahead.X, 3);
         Assert.Equal(360f, ahead.Y, 3);
-        Assert.True(rightUp.X > 640f && rightUp.Y > 360f, $"{rightUp}");
-        // The vertical field of view spans the screen height: a point at the top edge angle lands on y = 720.
+        Assert.True(rightUp.X > 640f && rightUp.Y < 360f, $"{rightUp}");
+        // The vertical field of view spans the screen height: a point at the top edge angle lands on y = 0.
         float topY = 5f * MathF.Tan(30f * MathUtil.Deg2Rad);
-        Assert.Equal(720f, camera.WorldToScreenPoint(new Vector3(5f, topY, 0f)).Y, 2);
+        Assert.Equal(0f, camera.WorldToScreenPoint(new Vector3(5f, topY, 0f)).Y, 2);
     }
 
     [Fact]
