@@ -19,6 +19,7 @@ public sealed class GameEngine
         Tasks = new TaskRunner(Time);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        RenderWorld = new Rendering.RenderWorld(Screen);
         _current = this;
     }
 
@@ -39,6 +40,9 @@ public sealed class GameEngine
     public SceneManager Scenes { get; }
 
     public Rendering.ScreenInfo Screen { get; } = new();
+
+    /// <summary>Cameras, lights, renderers and the global look; kept headless too, for the camera projections.</summary>
+    public Rendering.RenderWorld RenderWorld { get; }
 
     /// <summary>Set when the game asks to quit; the host loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Ashgrove.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Ashgrove.Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of engine textures and meshes, uploaded on first use and again when their version changes. The
+/// handle lives on the engine object; this cache keeps only a weak link to it and frees the GPU copy once the
+/// engine object has been collected (old static batches, meshes of unloaded scenes).
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    /// <summary>Indices are 16-bit on the GPU side; larger meshes are split into parts.</summary>
+    const int MaxPartVertices = 65535;
+
+    const int SweepInterval = 300;
+
+    readonly List<(WeakReference Owner, GpuTexture Texture)> _textures = [];
+    readonly List<(WeakReference Owner, GpuMesh Mesh)> _meshes = [];
+    int _framesToSweep = SweepInterval;
+
+    public sealed class GpuTexture(GpuResources owner, RlTexture texture, int version)
+    {
+        public GpuResources Owner { get; } = owner;
+
+        public RlTexture Texture { get; set; } = texture;
+
+        public int Version { get; set; } = version;
+    }
+
+    public sealed class GpuMesh(GpuResources owner, RlMesh[] parts, int version)
+    {
+        public GpuResources Owner { get; } = owner;
+
+        public RlMesh[] Parts { get; set; } = parts;
+
+        public int Version { get; set; } = version;
+    }
+
+    public RlTexture Texture(Texture2D texture)
+    {
+        if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this)
+        {
+            if (gpu.Version != texture.Version)
+            {
+                fixed (byte* p = texture.Pixels)
+                    Rl.UpdateTexture(gpu.Texture, p);
+                var t = gpu.Texture;
+                Rl.GenTextureMipmaps(ref t);
+                gpu.Texture = t;
+                gpu.Version = texture.Version;
+            }
+            return gpu.Texture;
+        }
+        RlTexture uploaded;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploaded = Rl.LoadTextureFromImage(image);
+        }
+        Rl.GenTextureMipmaps(ref uploaded);
+        Rl.SetTextureFilter(uploaded, uploaded.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(uploaded, Raylib_cs.TextureWrap.Repeat);
+        var handle = new GpuTexture(this, uploaded, texture.Version);
+        texture.BackendHandle = handle;
+        _textures.Add((new WeakReference(texture), handle));
+        return uploaded;
+    }
+
+    public RlMesh[] Mesh(Mesh mesh)
+    {
+        if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this)
+        {
+            if (gpu.Version != mesh.Version)
+            {
+                Unload(gpu.Parts);
+                gpu.Parts = Upload(mesh);
+                gpu.Version = mesh.Version;
+            }
+            return gpu.Parts;
+        }
+        var handle = new GpuMesh(this, Upload(mesh), mesh.Version);
+        mesh.BackendHandle = handle;
+        _meshes.Add((new WeakReference(mesh), handle));
+        return handle.Parts;
+    }
+
+    /// <summary>Frees GPU copies whose engine objects are gone; cheap enough to call every frame.</summary>
+    public void Sweep()
+    {
+        if (--_framesToSweep > 0)
+            return;
+        _framesToSweep = SweepInterval;
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].Owner.IsAlive)
+            {
+                Rl.UnloadTexture(_textures[i].Texture.Texture);
+                _textures.RemoveAt(i);
+            }
+        }
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (!_meshes[i].Owner.IsAlive)
+            {
+                Unload(_meshes[i].Mesh.Parts);
+                _meshes.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (owner, t) in _textures)
+        {
+            Rl.UnloadTexture(t.Texture);
+            if (owner.Target is Texture2D tex && tex.BackendHandle == t)
+                tex.BackendHandle = null;
+        }
+        foreach (var (owner, m) in _meshes)
+        {
+            Unload(m.Parts);
+            if (owner.Target is Mesh mesh && mesh.BackendHandle == m)
+                mesh.BackendHandle = null;
+        }
+        _textures.Clear();
+        _meshes.Clear();
+    }
+
+    static void Unload(RlMesh[] parts)
+    {
+        foreach (var p in parts)
+            Rl.UnloadMesh(p);
+    }
+
+    static RlMesh[] Upload(Mesh mesh)
+    {
+        if (mesh.Vertices.Length <= MaxPartVertices)
+            return mesh.Indices.Length == 0 ? [] : [UploadPart(mesh, mesh.Indices, null)];
+        // Split by triangles, renumbering the vertices each part uses.
+        var parts = new List<RlMesh>();
+        var map = new Dictionary<int, int>();
+        var partIndices = new List<int>();
+        var partVertices = new List<int>();
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            if (partVertices.Count + 3 > MaxPartVertices)
+            {
+                parts.Add(UploadPart(mesh, partIndices.ToArray(), partVertices.ToArray()));
+                map.Clear();
+                partIndices.Clear();
+                partVertices.Clear();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                if (!map.TryGetValue(idx[t + k], out int local))
+                {
+                    local = partVertices.Count;
+                    map[idx[t + k]] = local;
+                    partVertices.Add(idx[t + k]);
+                }
+                partIndices.Add(local);
+            }
+        }
+        if (partIndices.Count > 0)
+            parts.Add(UploadPart(mesh, partIndices.ToArray(), partVertices.ToArray()));
+        return parts.ToArray();
+    }
+
+    /// <summary>Uploads one part; <paramref name="vertexMap"/> lists the source vertex of each part vertex (null: all, in order).</summary>
+    static RlMesh UploadPart(Mesh mesh, int[] indices, int[]? vertexMap)
+    {
+        int count = vertexMap?.Length ?? mesh.Vertices.Length;
+        var m = new RlMesh
+        {
+            VertexCount = count,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Rl.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(indices.Length * sizeof(ushort))),
+        };
+        for (int i = 0; i < count; i++)
+        {
+            int src = vertexMap?[i] ?? i;
+            Vector3 p = mesh.Vertices[src], n = mesh.Normals[src];
+            Vector2 uv = mesh.Uvs[src];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = n.X;
+            m.Normals[i * 3 + 1] = n.Y;
+            m.Normals[i * 3 + 2] = n.Z;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        for (int i = 0; i < indices.Length; i++)
+            m.Indices[i] = (ushort)indices[i];
+        Rl.UploadMesh(ref m, false);
+        // The GPU holds the vertex data now; drop those CPU copies (UnloadMesh frees only what is left). The index
+        // array stays: raylib draws a mesh as indexed only while it has one.
+        Rl.MemFree(m.Vertices);
+        Rl.MemFree(m.Normals);
+        Rl.MemFree(m.TexCoords);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        return m;
+    }
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlMaterial = Raylib_cs.Material;
+using RlRectangle = Raylib_cs.Rectangle;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace Ashgrove.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's frame with raylib. The first camera renders into an off-screen picture at the quality level's
+/// resolution scale, which is copied to the window through the vignette; later cameras (the item viewer) draw
+/// straight over it at full resolution; then the overlays (user interface) and the screenshots. The engine is
+/// left-handed and raylib right-handed: the view matrix mirrors z, so front faces arrive clockwise and the GL cull
+/// face is flipped to match.
+/// </summary>
+public sealed unsafe class RaylibRenderer : Renderer, IDisposable
+{
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    /// <summary>Runs of at least this many equal opaque draws go out as one instanced call.</summary>
+    const int MinInstances = 2;
+
+    static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    readonly GpuResources _gpu = new();
+    readonly LitShader _lit = new(instanced: false);
+    readonly LitShader _litInstanced = new(instanced: true);
+    readonly VignetteShader _vignette = new();
+    readonly RaylibPainter _painter;
+    readonly Mesh _spriteQuad = Mesh.Quad();
+    readonly Texture2D _white = new("white", 1, 1);
+    Matrix4x4[] _instances = new Matrix4x4[64];
+    RlMaterial _material;
+    RlRenderTexture _target;
+    int _targetWidth, _targetHeight;
+    bool _cullingOff;
+    int _cullFace = CullBack;
+    bool _disposed;
+
+    /// <summary>Needs an open window (<see cref="RaylibWindow.Open"/>); the font defaults to <see cref="DefaultFontPath"/>.</summary>
+    public RaylibRenderer(GameEngine engine, string? fontPath = null)
+        : base(engine)
+    {
+        _white.SetPixel(0, 0, Color.White);
+        _material = Rl.LoadMaterialDefault();
+        _painter = new RaylibPainter(fontPath ?? DefaultFontPath, _gpu);
+    }
+
+    /// <summary>The shipped font beside the program: assets/Fonts/DejaVuSans.ttf in the output folder.</summary>
+    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans.ttf");
+
+    public override IPainter2D Painter => _painter;
+
+    /// <summary>Draw calls issued for the last frame's 3D passes (a batch or instanced run counts once).</summary>
+    public int DrawCalls { get; private set; }
+
+    protected override void Render(RenderFrame frame)
+    {
+        var screen = Engine.Screen;
+        DrawCalls = 0;
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var passes = frame.Passes;
+        if (passes.Count > 0)
+        {
+            float scale = Math.Clamp(frame.Quality.ResolutionScale, 0.25f, 1f);
+            EnsureTarget(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
+            Rl.BeginTextureMode(_target);
+            Rl.ClearBackground(Linear.ToDisplay(passes[0].Camera.ClearColor));
+            DrawPass(passes[0], frame.Settings);
+            Rl.EndTextureMode();
+            _vignette.Set(frame.Vignette);
+            Rl.BeginShaderMode(_vignette.Shader);
+            Rl.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, _targetWidth, -_targetHeight),
+                new RlRectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            Rl.EndShaderMode();
+            for (int i = 1; i < passes.Count; i++)
+            {
+                if (passes[i].Camera.ClearMode == CameraClearMode.SolidColor)
+                    Rl.ClearBackground(Linear.ToDisplay(passes[i].Camera.ClearColor));
+                else
+                    ClearDepth();
+                DrawPass(passes[i], frame.Settings);
+            }
+        }
+        _painter.Begin();
+        DrawOverlays(_painter);
+        _painter.End();
+        Rlgl.DrawRenderBatchActive();
+        CompleteScreenshots(SaveScreen);
+        Rl.EndDrawing();
+        _gpu.Sweep();
+    }
+
+    static string? SaveScreen(string path)
+    {
+        var image = Rl.LoadImageFromScreen();
+        bool ok = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        return ok ? null : "raylib could not write the image";
+    }
+
+    void EnsureTarget(int width, int height)
+    {
+        if (_targetWidth == width && _targetHeight == height)
+            return;
+        if (_targetWidth > 0)
+            Rl.UnloadRenderTexture(_target);
+        _target = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _targetWidth = width;
+        _targetHeight = height;
+    }
+
+    /// <summary>Clears depth only: glClear honours the colour write mask.</summary>
+    static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void DrawPass(CameraPass pass, RenderSettings settings)
+    {
+        var camera = pass.Camera;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Raylib_cs.Raymath.MatrixPerspective(pass.FieldOfViewRadians, pass.Aspect, pass.NearClip, pass.FarClip));
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.WorldToCamera * MirrorZ));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _cullingOff = false;
+        SetCullFace(CullFront);
+        _lit.SetPass(pass, settings);
+        _litInstanced.SetPass(pass, settings);
+
+        var batches = pass.StaticBatches;
+        for (int i = 0; i < batches.Count; i++)
+            DrawMesh(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity, Vector3.Zero);
+        DrawOpaque(pass.Opaque);
+
+        Rlgl.DisableDepthMask();
+        var transparent = pass.Transparent;
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var t = transparent[i];
+            if (t.Mesh is { } r)
+                DrawRenderer(r);
+            else if (t.Sprite is { } s)
+                DrawSprite(s, camera);
+        }
+        Rlgl.EnableDepthMask();
+
+        Rlgl.EnableBackfaceCulling();
+        SetCullFace(CullBack);
+        Rl.EndMode3D();
+    }
+
+    void DrawOpaque(IReadOnlyList<MeshRenderer> opaque)
+    {
+        int i = 0;
+        while (i < opaque.Count)
+        {
+            var first = opaque[i];
+            int run = 1;
+            if (CanInstance(first))
+            {
+                while (i + run < opaque.Count && opaque[i + run].Mesh == first.Mesh && opaque[i + run].Material == first.Material
+                    && CanInstance(opaque[i + run]))
+                    run++;
+            }
+            if (run >= MinInstances)
+                DrawInstanced(opaque, i, run);
+            else
+                DrawRenderer(first);
+            i += run;
+        }
+    }
+
+    static bool CanInstance(MeshRenderer r) => r.LightingAnchor == null && r.Transform.LocalToWorld.GetDeterminant() > 0f;
+
+    void DrawRenderer(MeshRenderer r)
+    {
+        Vector3 offset = r.LightingAnchor is { } anchor ? anchor.Position - r.Transform.Position : Vector3.Zero;
+        DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, offset);
+    }
+
+    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset)
+    {
+        bool mirrored = world.GetDeterminant() < 0f;
+        SetMaterial(_lit, material, mirrored, lightOffset);
+        Matrix4x4 model = Matrix4x4.Transpose(world);
+        foreach (var part in _gpu.Mesh(mesh))
+        {
+            Rl.DrawMesh(part, _material, model);
+            DrawCalls++;
+        }
+    }
+
+    void DrawInstanced(IReadOnlyList<MeshRenderer> list, int start, int count)
+    {
+        var first = list[start];
+        if (_instances.Length < count)
+            _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        for (int k = 0; k < count; k++)
+            _instances[k] = Matrix4x4.Transpose(list[start + k].Transform.LocalToWorld);
+        SetMaterial(_litInstanced, first.Material!, mirrored: false, Vector3.Zero);
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            foreach (var part in _gpu.Mesh(first.Mesh!))
+            {
+                Rl.DrawMeshInstanced(part, _material, transforms, count);
+                DrawCalls++;
+            }
+        }
+    }
+
+    void DrawSprite(SpriteRenderer s, Camera camera)
+    {
+        Bind(_lit, s.Texture, doubleSided: true, mirrored: false);
+        _lit.SetSurface(s.Color, Color.Black, new Vector4(1f, 1f, 0f, 0f), 0f, LitShader.FlagUnlit, Vector3.Zero);
+        Matrix4x4 model = Matrix4x4.Transpose(s.GetWorldMatrix(camera));
+        foreach (var part in _gpu.Mesh(_spriteQuad))
+        {
+            Rl.DrawMesh(part, _material, model);
+            DrawCalls++;
+        }
+    }
+
+    void SetMaterial(LitShader shader, Material material, bool mirrored, Vector3 lightOffset)
+    {
+        Bind(shader, material.Texture, material.DoubleSided, mirrored);
+        int flags = (material.Unlit ? LitShader.FlagUnlit : 0) | (material.WorldMapped ? LitShader.FlagWorldMapped : 0)
+            | (mirrored ? LitShader.FlagMirrored : 0);
+        var uv = new Vector4(material.Tiling.X, material.Tiling.Y, material.Offset.X, material.Offset.Y);
+        // Opaque draws are not sorted, so they must not blend whatever their colour's alpha says.
+        var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
+        shader.SetSurface(color, material.EmissionColor, uv, material.Smoothness, flags, lightOffset);
+    }
+
+    void Bind(LitShader shader, Texture2D? texture, bool doubleSided, bool mirrored)
+    {
+        PrepareCulling(doubleSided, mirrored);
+        _material.Maps[0].Texture = _gpu.Texture(texture ?? _white);
+        _material.Shader = shader.Shader;
+    }
+
+    void PrepareCulling(bool doubleSided, bool mirrored)
+    {
+        if (doubleSided != _cullingOff)
+        {
+            if (doubleSided)
+                Rlgl.DisableBackfaceCulling();
+            else
+                Rlgl.EnableBackfaceCulling();
+            _cullingOff = doubleSided;
+        }
+        SetCullFace(mirrored ? CullBack : CullFront);
+    }
+
+    void SetCullFace(int face)
+    {
+        if (_cullFace == face)
+            return;
+        Rlgl.SetCullFace(face);
+        _cullFace = face;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (_targetWidth > 0)
+            Rl.UnloadRenderTexture(_target);
+        _painter.Dispose();
+        _gpu.Dispose();
+        _lit.Dispose();
+        _litInstanced.Dispose();
+        _vignette.Dispose();
+        // The material's shader belongs to the shaders above; free only its map array.
+        Rl.MemFree(_material.Maps);
+    }
+}
