@@ -33,7 +33,7 @@ public class NavMeshSurfaceTests
             Assert.True(grid.IsSegmentWalkable(path.Corners[i - 1], path.Corners[i]), $"segment {i} leaves the mesh");
         // The detour round one end of the wall, kept the agent radius away: about 2 × √(3.5² + 5²) ≈ 12.2 m.
         Assert.InRange(path.Length, 11.5f, 13.5f);
-        var inverse = Quaternion.Inverse(Ashgrove.Engine.Core.Euler.ToQuaternion(0f, yaw, 0f));
+        var inverse = Quaternion.Inverse(Core.Euler.ToQuaternion(0f, yaw, 0f));
         for (int i = 1; i < path.CornerCount; i++)
         {
             for (float t = 0f; t <= 1f; t += 0.01f)
@@ -156,8 +156,8 @@ public class NavMeshSurfaceTests
     {
         using var scene = new NavScene();
         scene.Floor(20f, 20f);
-        scene.Wall(0f, 0f, 6f, 0.4f, layer: Ashgrove.Engine.Core.Layers.AI);
-        var surface = scene.Build(s => s.Layers = Ashgrove.Engine.Core.LayerMask.Everything.Without(Ashgrove.Engine.Core.Layers.AI));
+        scene.Wall(0f, 0f, 6f, 0.4f, layer: Core.Layers.AI);
+        var surface = scene.Build(s => s.Layers = Core.LayerMask.Everything.Without(Core.Layers.AI));
         var path = new NavMeshPath();
 
         surface.CalculatePath(South, North, path);

@@ -1,6 +1,6 @@
 using Ashgrove.Engine.Core;
 
-namespace Ashgrove.Engine.Tests.Core;
+namespace Ashgrove.Engine.Tests.SceneGraph;
 
 public class InstantiateAndSceneTests
 {

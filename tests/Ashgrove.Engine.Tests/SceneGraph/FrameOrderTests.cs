@@ -2,7 +2,7 @@ using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Tasks;
 
-namespace Ashgrove.Engine.Tests.Core;
+namespace Ashgrove.Engine.Tests.SceneGraph;
 
 public class FrameOrderTests
 {

@@ -1,6 +1,6 @@
 using Ashgrove.Engine.Core;
 
-namespace Ashgrove.Engine.Tests.Core;
+namespace Ashgrove.Engine.Tests.SceneGraph;
 
 /// <summary>Small helpers for building scenes in code and stepping the headless clock.</summary>
 internal static class EngineFixture

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 
-namespace Ashgrove.Engine.Tests.Core;
+namespace Ashgrove.Engine.Tests.SceneGraph;
 
 public class TransformTests
 {
