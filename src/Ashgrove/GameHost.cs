@@ -4,9 +4,10 @@ using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
-using Ashgrove.Engine.Raylib;
-using Ashgrove.Engine.UI;
 using Ashgrove.Engine.Persistence;
+using Ashgrove.Engine.Raylib;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.UI;
 
 namespace Ashgrove;
 
@@ -14,6 +15,8 @@ namespace Ashgrove;
 public static class GameHost
 {
     public const float HeadlessFrame = 1f / 60f;
+    const int DefaultWidth = 1280;
+    const int DefaultHeight = 720;
 
     public static int Run(LaunchOptions options)
     {
@@ -54,21 +57,29 @@ public static class GameHost
             }
         }
 
-        var engine = new GameEngine();
-        var scripted = new ScriptedInputSource();
-        IInputSource source = script != null || options.Headless ? scripted : new RaylibInputSource(readTouches: options.Touch);
-        var input = engine.AddModule(new InputSystem(engine, source));
-        UiSystem.Of(engine).Input = new InputSystemUiInput(input, mousePresent: !options.Touch);
-        var audio = AudioSystem.Install(engine, options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
-        audio.Muted = options.Mute;
-        var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, scripted));
+        var session = Boot(options, dataFolder);
+        var engine = session.Engine;
+        var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, session.ScriptedInput));
+        ScreenshotRequest? shot = null;
         var clock = Stopwatch.StartNew();
         double last = 0;
+        int exitCode = 0;
         while (!engine.QuitRequested)
         {
             runner?.BeforeFrame();
             if (runner is { Finished: true })
                 break;
+            if (options.ScreenshotFile != null && shot == null && engine.Time.FrameCount == options.Frames - 1)
+            {
+                if (engine.GetModule<Renderer>() is { } renderer)
+                    shot = renderer.RequestScreenshot(Path.GetFullPath(options.ScreenshotFile));
+                else
+                {
+                    Log.Error("--screenshot needs a window; it cannot be used with --headless.");
+                    exitCode = 2;
+                    break;
+                }
+            }
             float dt = HeadlessFrame;
             if (!options.Headless)
             {
@@ -77,11 +88,62 @@ public static class GameHost
                 last = now;
             }
             engine.Frame(dt);
+            if (shot is { IsDone: true })
+            {
+                if (!shot.Succeeded)
+                {
+                    Log.Error($"Screenshot {shot.Path} failed: {shot.Error}");
+                    exitCode = 1;
+                }
+                else
+                {
+                    Log.Info($"Screenshot written to {shot.Path} after {engine.Time.FrameCount} frames.");
+                }
+                break;
+            }
         }
-        audio.Close();
+        session.Shutdown();
         if (runner?.Error != null)
             Console.Error.WriteLine("Script failed: " + runner.Error);
-        return runner?.ExitCode ?? 0;
+        return runner?.ExitCode ?? exitCode;
+    }
+
+    /// <summary>The engine and its modules in frame order: window, input, UI, audio, then drawing.</summary>
+    internal static GameSession Boot(LaunchOptions options, DataFolder dataFolder)
+    {
+        var engine = new GameEngine();
+        RaylibWindow? window = null;
+        if (!options.Headless)
+        {
+            window = engine.AddModule(new RaylibWindow(engine));
+            window.Open(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight, options.FullScreen,
+                targetFps: options.ScreenshotFile != null ? 0 : 120);
+        }
+        var scripted = new ScriptedInputSource();
+        IInputSource source = options.ScriptFile != null || options.Headless ? scripted : new RaylibInputSource(readTouches: options.Touch);
+        var input = engine.AddModule(new InputSystem(engine, source));
+        UiSystem.Of(engine).Input = new InputSystemUiInput(input, mousePresent: !options.Touch);
+        var audio = AudioSystem.Install(engine, options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
+        audio.Muted = options.Mute;
+        RaylibRenderer? renderer = null;
+        if (window != null)
+        {
+            renderer = engine.AddModule(new RaylibRenderer(engine));
+            var ui = new UiRenderer(engine);
+            renderer.DrawOverlay += ui.Draw;
+        }
+        return new GameSession(engine, scripted, audio, window, renderer);
+    }
+
+    internal sealed record GameSession(GameEngine Engine, ScriptedInputSource ScriptedInput, AudioSystem Audio,
+        RaylibWindow? Window, RaylibRenderer? Renderer)
+    {
+        public void Shutdown()
+        {
+            Audio.Close();
+            Renderer?.Dispose();
+            Window?.Dispose();
+        }
     }
 
     sealed class StandardErrorSink : ILogSink
