@@ -132,6 +132,9 @@ public static class GameHost
             var ui = new UiRenderer(engine);
             renderer.DrawOverlay += ui.Draw;
         }
+        // The game's scenes are not built yet: every start opens the sandbox.
+        engine.Scenes.AddToBuild(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        engine.Scenes.LoadSceneNow(0);
         return new GameSession(engine, scripted, audio, window, renderer);
     }
 
