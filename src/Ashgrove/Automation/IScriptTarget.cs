@@ -38,7 +38,11 @@ public interface IScriptTarget
     /// <summary>True once a game scene's save data is applied and the loading cover is hidden.</summary>
     bool IsLoaded { get; }
 
+    /// <summary>Asks for a screenshot of the next drawn frame.</summary>
     string? Screenshot(string file);
+
+    /// <summary>False while the asked-for screenshot is not written yet; <paramref name="error"/> says why it failed.</summary>
+    bool ScreenshotDone(out string? error);
 
     string? Dump(string file);
 }

@@ -143,6 +143,17 @@ public sealed class ScriptRunner
                 break;
             case "screenshot":
                 Check(c, _target.Screenshot(c.Arg(0)));
+                if (!Finished)
+                {
+                    WaitFor(c, () =>
+                    {
+                        if (!_target.ScreenshotDone(out string? error))
+                            return false;
+                        if (error != null)
+                            Fail(c, error);
+                        return true;
+                    });
+                }
                 break;
             case "dump":
                 Check(c, _target.Dump(c.Arg(0)));

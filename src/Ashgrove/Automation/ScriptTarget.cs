@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Automation;
@@ -64,7 +65,28 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
         return null;
     }
 
-    public string? Screenshot(string file) => "screenshots need a window";
+    public string? Screenshot(string file)
+    {
+        if (Engine.GetModule<Renderer>() is not { } renderer)
+            return "screenshots need a window (run without --headless)";
+        PendingScreenshot = renderer.RequestScreenshot(Path.GetFullPath(file));
+        return null;
+    }
 
-    public string? Dump(string file) => "dump is not available yet";
+    ScreenshotRequest? PendingScreenshot { get; set; }
+
+    public bool ScreenshotDone(out string? error)
+    {
+        error = null;
+        if (PendingScreenshot is not { } shot)
+            return true;
+        if (!shot.IsDone)
+            return false;
+        if (!shot.Succeeded)
+            error = shot.Error ?? $"screenshot {shot.Path} failed";
+        PendingScreenshot = null;
+        return true;
+    }
+
+    public string? Dump(string file) => GameDump.WriteFile(Engine, file);
 }

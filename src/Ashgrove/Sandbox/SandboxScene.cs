@@ -37,7 +37,11 @@ internal static class SandboxScene
         BuildCamera();
         var ambience = BuildSound();
         SandboxPanel.Build(
-            onButton: () => lamp.SetActive(!lamp.ActiveSelf),
+            onButton: () =>
+            {
+                lamp.SetActive(!lamp.ActiveSelf);
+                Ashgrove.Engine.Diagnostics.Log.Info(lamp.ActiveSelf ? "Sandbox lamp on" : "Sandbox lamp off");
+            },
             onSlider: v => ambience.Volume = v,
             onToggle: on => settings.FogEnabled = on);
     }

@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Ashgrove.Game.Tests.Automation;
+
+/// <summary>The program run headless with scripts, in-process, as the README shows.</summary>
+public class ProgramRunTests
+{
+    static (int Code, string Dir) Run(string script, params string[] extra)
+    {
+        string dir = Directory.CreateTempSubdirectory("ashgrove-run-").FullName;
+        string file = Path.Combine(dir, "script.txt");
+        File.WriteAllText(file, script.Replace("$DIR", dir, StringComparison.Ordinal));
+        string[] args = ["--headless", "--script", file, "--data-dir", dir, .. extra];
+        return (Ashgrove.Program.Main(args), dir);
+    }
+
+    [Fact]
+    public void A_script_of_input_commands_runs_and_dumps_the_state()
+    {
+        var (code, dir) = Run("""
+            frames 5
+            press Escape
+            mouse 640 360
+            mousemove 4 -2
+            click
+            wait 0.25
+            dump $DIR/dump.json
+            """, "--sandbox");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "dump.json")));
+        var root = doc.RootElement;
+        Assert.Equal("Sandbox", root.GetProperty("scene").GetProperty("name").GetString());
+        Assert.True(root.GetProperty("frame").GetInt32() >= 20);
+        Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
+        Assert.Contains(root.GetProperty("texts").EnumerateArray(), t => t.GetString() == "Volume");
+        Assert.True(root.TryGetProperty("saveables", out _));
+        Assert.True(File.Exists(Path.Combine(dir, "logs", "game.log")));
+    }
+
+    [Theory]
+    [InlineData("frames 2\njump 3", 2)]
+    [InlineData("clickui Btn_DoesNotExist", 1)]
+    [InlineData("waitloaded 0.2", 1)]
+    public void Failing_scripts_exit_non_zero(string script, int expectedLine)
+    {
+        var (code, dir) = Run(script, "--sandbox");
+        Assert.NotEqual(0, code);
+        Assert.Contains($"line {expectedLine}", File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
+    }
+
+    [Fact]
+    public void Clickui_clicks_a_shown_button_through_the_pointer()
+    {
+        var (code, dir) = Run("""
+            frames 2
+            clickui Btn_Lamp
+            frames 2
+            dump $DIR/after.json
+            """, "--sandbox");
+        Assert.Equal(0, code);
+        Assert.Contains("Sandbox lamp off", File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
+    }
+}
