@@ -1,0 +1,34 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Ashgrove.Engine.Physics;
+
+/// <summary>A sphere around <see cref="Collider.Center"/>; the largest axis of the object's scale scales the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (!CheckPositive(value, nameof(Radius)) || _radius == value)
+                return;
+            _radius = value;
+            MarkChanged();
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Vector3 s = JitterMath.Abs(scale);
+        float r = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        if (!(r > 0f))
+        {
+            ReportDegenerate($"radius {r} is zero");
+            return;
+        }
+        AddConvex(shapes, new OwnedSphereShape(this, r), position, rotation, scale, Quaternion.Identity);
+    }
+}
