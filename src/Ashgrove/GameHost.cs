@@ -4,6 +4,8 @@ using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
+using Ashgrove.Engine.Navigation;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Raylib;
 using Ashgrove.Engine.Rendering;
@@ -17,6 +19,9 @@ public static class GameHost
     public const float HeadlessFrame = 1f / 60f;
     const int DefaultWidth = 1280;
     const int DefaultHeight = 720;
+
+    /// <summary>What creatures cannot see through: walls, floors and the level's props.</summary>
+    static readonly LayerMask SightBlockers = LayerMask.Of(Layers.Default, Layers.Ground, Layers.RayBlocked);
 
     public static int Run(LaunchOptions options)
     {
@@ -123,6 +128,8 @@ public static class GameHost
         IInputSource source = options.ScriptFile != null || options.Headless ? scripted : new RaylibInputSource(readTouches: options.Touch);
         var input = engine.AddModule(new InputSystem(engine, source));
         UiSystem.Of(engine).Input = new InputSystemUiInput(input, mousePresent: !options.Touch);
+        var physics = PhysicsWorld.Of(engine);
+        NavWorld.Of(engine).LineOfSight = new PhysicsLineOfSight(physics, SightBlockers);
         var audio = AudioSystem.Install(engine, options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
         audio.Muted = options.Mute;
         RaylibRenderer? renderer = null;

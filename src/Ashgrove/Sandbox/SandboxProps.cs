@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Sandbox;
@@ -18,12 +19,16 @@ internal sealed class SandboxProps
     static Material Surface(string kind, Color tint, int seed) =>
         new(kind, tint, TextureGenerator.Generate(kind, seed)) { WorldMapped = true };
 
-    public SceneObject Box(string name, Vector3 center, Vector3 size, Material material, bool isStatic = true, Transform? parent = null)
+    /// <summary>A textured box; solid ones get a box collider (static unless a body is added later).</summary>
+    public SceneObject Box(string name, Vector3 center, Vector3 size, Material material, bool isStatic = true, Transform? parent = null,
+        bool solid = true, int layer = Layers.Default)
     {
-        var o = new SceneObject(name, parent);
+        var o = new SceneObject(name, parent) { Layer = layer };
         o.Transform.Position = center;
         o.Transform.LocalScale = size;
         o.AddComponent(new MeshRenderer { Mesh = Cube, Material = material, IsStatic = isStatic });
+        if (solid)
+            o.AddComponent<BoxCollider>();
         return o;
     }
 }

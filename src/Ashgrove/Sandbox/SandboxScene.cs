@@ -34,6 +34,7 @@ internal static class SandboxScene
         BuildRoom(props);
         BuildFurniture(props);
         var lamp = BuildLights(props);
+        SandboxPhysics.Build(props);
         BuildCamera();
         var ambience = BuildSound();
         SandboxPanel.Build(
@@ -48,7 +49,7 @@ internal static class SandboxScene
 
     static void BuildRoom(SandboxProps props)
     {
-        props.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(Width, 0.2f, Depth), props.Wood);
+        props.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(Width, 0.2f, Depth), props.Wood, layer: Layers.Ground);
         props.Box("Ceiling", new Vector3(0, Height + 0.1f, 0), new Vector3(Width, 0.2f, Depth), props.Plaster);
         props.Box("Wall_North", new Vector3(0, Height / 2, Depth / 2), new Vector3(Width, Height, 0.2f), props.Plaster);
         props.Box("Wall_West", new Vector3(-Width / 2, Height / 2, 0), new Vector3(0.2f, Height, Depth), props.Plaster);
@@ -107,9 +108,9 @@ internal static class SandboxScene
     static void BuildCamera()
     {
         var cam = new SceneObject("Camera");
-        cam.Transform.Position = new Vector3(1.5f, 1.7f, -4.6f);
-        cam.Transform.LookAt(new Vector3(-1.2f, 1.0f, 3.2f));
-        cam.AddComponent(new Camera { FieldOfView = 65f, IsMain = true });
+        cam.Transform.Position = new Vector3(0.5f, 2.9f, -5.4f);
+        cam.Transform.LookAt(new Vector3(0f, 0.4f, 1.5f));
+        cam.AddComponent(new Camera { FieldOfView = 72f, IsMain = true });
         cam.AddComponent<AudioListener>();
     }
 
