@@ -102,7 +102,8 @@ public static class GameHost
                 }
                 else
                 {
-                    Log.Info($"Screenshot written to {shot.Path} after {engine.Time.FrameCount} frames.");
+                    double seconds = clock.Elapsed.TotalSeconds;
+                    Log.Info($"Screenshot written to {shot.Path} after {engine.Time.FrameCount} frames ({engine.Time.FrameCount / seconds:0} frames per second).");
                 }
                 break;
             }
