@@ -10,6 +10,7 @@ using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Raylib;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove;
 
@@ -118,6 +119,8 @@ public static class GameHost
     internal static GameSession Boot(LaunchOptions options, DataFolder dataFolder)
     {
         var engine = new GameEngine();
+        var storage = engine.AddModule(new GameStorage(dataFolder, PreferenceStore.Open(dataFolder.FullPath)));
+        ApplyLaunchPreferences(options, storage.Preferences);
         RaylibWindow? window = null;
         if (!options.Headless)
         {
@@ -144,6 +147,18 @@ public static class GameHost
         engine.Scenes.AddToBuild(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         engine.Scenes.LoadSceneNow(0);
         return new GameSession(engine, scripted, audio, window, renderer);
+    }
+
+    /// <summary>
+    /// Command-line choices that the game reads from its settings. They hold for this run; they are written to
+    /// prefs.json only if the player saves the options.
+    /// </summary>
+    static void ApplyLaunchPreferences(LaunchOptions options, PreferenceStore prefs)
+    {
+        if (options.Language is int language)
+            prefs.SetInt("currentLanguage", language);
+        if (options.Gamepad)
+            prefs.SetInt("InputsType", 1);
     }
 
     internal sealed record GameSession(GameEngine Engine, ScriptedInputSource ScriptedInput, AudioSystem Audio,
