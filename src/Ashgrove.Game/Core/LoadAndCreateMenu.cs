@@ -1,4 +1,5 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Menus;
 
 namespace Ashgrove.Game.Core;
 
@@ -13,11 +14,10 @@ public sealed class LoadAndCreateMenu : Component
     /// <summary>One label per slot, index = slot number.</summary>
     public List<ISlotLabel?> ListOfUIText = [];
 
-    public Component? menuManager; // Menu_Manager
-    public int currentSelectedSlot;
+    /// <summary>The menu whose pages include "SlotAlreadyExist".</summary>
+    public Menu_Manager? menuManager;
 
-    /// <summary>Shows a page of <see cref="menuManager"/> by name; set where the page manager is plugged in.</summary>
-    public Action<string>? ShowMenuPage;
+    public int currentSelectedSlot;
 
     static SaveAndLoadManager? saveAndLoadManager(ingameGlobalManager? manager) =>
         manager?.saveAndLoadManager ?? manager?.GetComponent<SaveAndLoadManager>();
@@ -48,7 +48,7 @@ public sealed class LoadAndCreateMenu : Component
         manager.currentSaveSlot = slot;
         if (label.text != label.emptySlotText && menuManager != null)
         {
-            ShowMenuPage?.Invoke(SlotAlreadyExistPage);
+            menuManager.GoToOtherPageByName(SlotAlreadyExistPage);
             manager.navigationList.Add(SlotAlreadyExistPage);
             return;
         }
@@ -76,7 +76,7 @@ public sealed class LoadAndCreateMenu : Component
         if (label == null || manager == null || label.text == label.emptySlotText)
             return;
         manager.currentSaveSlot = slot;
-        saveAndLoadManager(manager)?.StartGameFromSlot?.Invoke(slot);
+        saveAndLoadManager(manager)?.LoadGameFromSlot(slot);
     }
 
     ISlotLabel? labelOf(int slot) => slot >= 0 && slot < ListOfUIText.Count ? ListOfUIText[slot] : null;

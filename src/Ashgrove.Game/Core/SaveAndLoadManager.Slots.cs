@@ -24,7 +24,7 @@ public sealed partial class SaveAndLoadManager
         if (slotNumber >= 0 && slotNumber < labels.Length)
             labels[slotNumber] = SlotLabels.clean(label);
         savedataDependingHisType(PartSlot, SlotLabels.join(labels));
-        StartGameFromSlot?.Invoke(slot);
+        LoadGameFromSlot(slot);
     }
 
     /// <summary>Erases every part of the current slot, labels it with the local date and time and starts a new game in it.</summary>
@@ -64,8 +64,12 @@ public sealed partial class SaveAndLoadManager
     /// first level for a new game. A part too short to name a scene, or naming no level of the build list, starts
     /// a new game too.
     /// </summary>
-    public int returnSceneOfCurrentSlot()
+    public int returnSceneOfCurrentSlot() => sceneOfCurrentSlot(out _);
+
+    /// <summary>As <see cref="returnSceneOfCurrentSlot"/>; <paramref name="namesNoScene"/> is set when a manager part exists but names no level.</summary>
+    int sceneOfCurrentSlot(out bool namesNoScene)
     {
+        namesNoScene = false;
         int firstLevel = manager?.dataFolder?.firstSceneBuildInIndex ?? 1;
         var part = returnDataDependingHisType(PartInGameManager);
         if (part.Length == 0)
@@ -76,6 +80,7 @@ public sealed partial class SaveAndLoadManager
             || buildIndex <= 0 || buildIndex >= Engine.Scenes.BuildCount)
         {
             Log.Error($"Manager part of slot {slot} names no level to continue in; starting a new game: {part}");
+            namesNoScene = true;
             return firstLevel;
         }
         return buildIndex;

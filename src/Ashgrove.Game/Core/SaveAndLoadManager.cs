@@ -1,6 +1,7 @@
 using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Game.Core;
 
@@ -27,14 +28,12 @@ public sealed partial class SaveAndLoadManager : Component
     public bool b_IngameDataHasBeenLoaded = true;
     public string? currentSpawnName;
     public bool b_saveProcessFinished = true;
-    public Component? txt_Debug; // Text
+    /// <summary>The diagnostic text "Text_Debug" the loader writes its steps into, when the scene has one.</summary>
+    public Text? txt_Debug;
     public bool showDebugLog;
 
     /// <summary>False when a part of the last save could not be stored; the save screens report it.</summary>
     public bool b_lastSaveSucceeded = true;
-
-    /// <summary>Starts the game stored in the current slot, or a new game in it; set where loading is plugged in.</summary>
-    public Action<int>? StartGameFromSlot;
 
     GameStorage? _storage;
     FileSavePartStore? _files;
@@ -43,6 +42,9 @@ public sealed partial class SaveAndLoadManager : Component
     ingameGlobalManager? manager => ingameGlobalManager.current(Engine);
 
     int slot => manager?.currentSaveSlot ?? 0;
+
+    protected override void OnBeforeFirstFrame() =>
+        txt_Debug ??= Engine.Find("Text_Debug", includeInactive: true)?.GetComponent<Text>();
 
     public void F_SaveProcess() => StartTask(SaveProcess(true));
 

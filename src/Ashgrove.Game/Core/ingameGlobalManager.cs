@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Core;
@@ -40,8 +41,8 @@ public sealed partial class ingameGlobalManager : Component
     public bool initScene;
     public Component? cameraViewer3D; // investigationCam
     public Component? canvasPlayerInfos; // UIVariousFunctions
-    public Component? canvasMainMenu; // Menu_Manager
-    public Component? canvasLoadingScreen; // Menu_Manager
+    public Menu_Manager? canvasMainMenu;
+    public Menu_Manager? canvasLoadingScreen;
     public Component? Game_ObjectReader; // ingameMultiPageText
     public SceneObject? canvasMobileInputs;
     public SceneObject? reticule;
@@ -187,7 +188,9 @@ public sealed partial class ingameGlobalManager : Component
             if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
                 reticuleJoystickImage.SceneObject.SetActive(false);
         }
+        canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
         switchKeyboardJoystick();
+        canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
         currentPlayerDiaryList.Clear();
@@ -209,6 +212,11 @@ public sealed partial class ingameGlobalManager : Component
         if (saveAndLoadManager != null)
             saveAndLoadManager._levelManager = levelManager;
     }
+
+    /// <summary>The page manager of the object <paramref name="name"/>; the current one when it is missing and still alive.</summary>
+    Menu_Manager? findMenu(string name, Menu_Manager? current) =>
+        Engine.Find(name, includeInactive: true)?.GetComponent<Menu_Manager>()
+        ?? (current is { IsDestroyed: false } ? current : null);
 
     void bindReticule()
     {

@@ -110,13 +110,18 @@ internal sealed class CoreWorld : IDisposable
         return saveData;
     }
 
-    static void ResetStatics()
+    /// <summary>Clears what one game run leaves in static fields.</summary>
+    internal static void ResetStatics()
     {
         ingameGlobalManager.instance = null;
         isObjectActivated.RendererType = null;
         isObjectActivated.ReadVoiceAlreadyPlayed = null;
         isObjectActivated.WriteVoiceAlreadyPlayed = null;
         CallMethods.AudioClipType = null;
+        SaveAndLoadManager.isMainMenuAdLoaded = false;
+        LoadingScreen.instance = null;
+        TriggerManager.VoiceOver = null;
+        TriggerManager.BoxColliderType = null;
     }
 
     public void Dispose()

@@ -176,13 +176,11 @@ public class SaveSlotTests
         using var world = new CoreWorld();
         world.Manager.currentSaveSlot = 1;
         Put(world, true, "Slot", before);
-        var started = new List<int>();
-        world.Sam.StartGameFromSlot = started.Add;
 
         world.Sam.F_Save_SlotInformation(slot, label, false);
 
         Assert.Equal(after, Stored(world, true, "Slot"));
-        Assert.Equal([1], started);
+        Assert.Equal(1, world.Sam.asyncLoad?.BuildIndex); // the new game in slot 1 starts in the first level
     }
 
     [Theory]
@@ -198,8 +196,6 @@ public class SaveSlotTests
             Put(world, files, key, "x");
         Put(world, files, "Slot", "A_B_C");
         world.Storage.Preferences.Save();
-        var started = new List<int>();
-        world.Sam.StartGameFromSlot = started.Add;
 
         world.Sam.EraseAndReplaceSaveSlot(0);
 
@@ -210,7 +206,7 @@ public class SaveSlotTests
         Assert.Equal(["A", "C"], new[] { labels[0], labels[2] });
         Assert.NotEqual("B", labels[1]);
         Assert.NotEqual("Empty", labels[1]);
-        Assert.Equal([1], started);
+        Assert.Equal(1, world.Sam.asyncLoad?.BuildIndex);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Menus;
+using Ashgrove.Game.Tests.Menus;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -16,22 +18,23 @@ public class SlotMenuTests
         public readonly CoreWorld World = new();
         public readonly LoadAndCreateMenu Menu;
         public readonly Label[] Labels = [new(), new(), new()];
-        public readonly List<string> Pages = [];
-        public readonly List<int> Started = [];
+        public readonly Menu_Manager Pages;
 
         public Fixture(string? slotRecord = null, bool withPageManager = true)
         {
             if (slotRecord != null)
                 World.Sam.savedataDependingHisType(SaveAndLoadManager.PartSlot, slotRecord);
-            World.Sam.StartGameFromSlot = Started.Add;
-            Menu = World.Add("NewGameMenu").AddComponent<LoadAndCreateMenu>();
+            Pages = TestPages.Menu(World.Engine, "Canvas_MainMenu", "NewGameMenu", LoadAndCreateMenu.SlotAlreadyExistPage);
+            Menu = World.Add("newGameMenuManager").AddComponent<LoadAndCreateMenu>();
             Menu.ListOfUIText.AddRange(Labels);
-            Menu.menuManager = withPageManager ? World.Add("Canvas_MainMenu").AddComponent<TestRenderer>() : null;
-            Menu.ShowMenuPage = Pages.Add;
+            Menu.menuManager = withPageManager ? Pages : null;
             Menu.LoadSlotInformation();
         }
 
         public string[] Shown => Labels.Select(l => l.text).ToArray();
+
+        /// <summary>The build index of the game start asked for, or null when none was.</summary>
+        public int? Started => World.Sam.asyncLoad?.BuildIndex;
 
         public void Dispose() => World.Dispose();
     }
@@ -58,8 +61,8 @@ public class SlotMenuTests
         Assert.NotEqual("Free slot", f.Labels[1].text);
         var stored = f.World.Sam.F_Load_SlotInformation().Split('_');
         Assert.Equal(["Empty", f.Labels[1].text, "Empty"], stored);
-        Assert.Equal([1], f.Started);
-        Assert.Empty(f.Pages);
+        Assert.Equal(1, f.Started);
+        Assert.Equal(["NewGameMenu"], TestPages.Shown(f.Pages));
     }
 
     [Fact]
@@ -71,15 +74,15 @@ public class SlotMenuTests
 
         f.Menu.SaveSlotInformation(1);
 
-        Assert.Equal([LoadAndCreateMenu.SlotAlreadyExistPage], f.Pages);
+        Assert.Equal([LoadAndCreateMenu.SlotAlreadyExistPage], TestPages.Shown(f.Pages));
         Assert.Equal([LoadAndCreateMenu.SlotAlreadyExistPage], f.World.Manager.navigationList);
-        Assert.Empty(f.Started);
+        Assert.Null(f.Started);
 
         f.Menu.EraseAndReplaceSaveSlot();
 
         Assert.Equal("", f.World.Sam.returnDataDependingHisType(SaveAndLoadManager.PartInventory));
         Assert.NotEqual("Yesterday", f.World.Sam.F_Load_SlotInformation().Split('_')[1]);
-        Assert.Equal([1], f.Started);
+        Assert.Equal(1, f.Started);
     }
 
     [Theory]
@@ -92,7 +95,7 @@ public class SlotMenuTests
 
         f.Menu.LoadGame(slot);
 
-        Assert.Equal(starts ? [slot] : [], f.Started);
+        Assert.Equal(starts, f.Started != null);
         Assert.Equal(starts ? slot : 0, f.World.Manager.currentSaveSlot);
         Assert.Equal(slot, f.Menu.currentSelectedSlot);
     }

@@ -1,0 +1,368 @@
+using System.Collections;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Scenes;
+using Ashgrove.Engine.Tasks;
+
+namespace Ashgrove.Game.Core;
+
+/// <summary>
+/// The loading side: starting a game from a slot, changing level through a trigger zone and returning to the main
+/// menu. Each replaces the whole scene, re-binds the global manager to it and, for game scenes, applies the slot's
+/// save parts one step per frame before the player gets control, under the loading canvas's cover.
+/// </summary>
+public sealed partial class SaveAndLoadManager
+{
+    public const string LoadingScreenPage = "LoadingScreen";
+    public const string NoLoadingScreenPage = "NoLoadingScreen";
+
+    /// <summary>Steps of a game start: the scene load, the re-binding and the six steps of <see cref="loadProcess"/>.</summary>
+    const int GameStartSteps = 2 + LoadProcessSteps;
+
+    /// <summary>Steps of a level change: the save, a game start's steps and the placing on the spawn point.</summary>
+    const int LevelChangeSteps = 1 + GameStartSteps + 1;
+
+    /// <summary>Steps of a return to the main menu: the scene load, the UI texts and the re-binding.</summary>
+    const int MainMenuSteps = 3;
+
+    const int LoadProcessSteps = 6;
+
+    /// <summary>Set by the first game start of the run, which alone requests an advertisement.</summary>
+    public static bool isMainMenuAdLoaded;
+
+    /// <summary>The scene load in progress, or the last one.</summary>
+    public SceneLoadOperation? asyncLoad { get; private set; }
+
+    /// <summary>The record being applied by <see cref="loadProcess"/>.</summary>
+    public string s_Datas = "";
+
+    int _loadStep;
+    int _loadStepCount;
+
+    /// <summary>
+    /// Set when the current slot's manager part names no scene to continue in: that start is a new game, so none of
+    /// the slot's parts is applied (a character position or objects of another scene would be applied to the first
+    /// level). The parts themselves are left as they are.
+    /// </summary>
+    bool _startAsNewGame;
+
+    /// <summary>How far the load in progress has got, 0 to 1; 1 when no load runs.</summary>
+    public float loadingProgress => _loadStepCount == 0 ? 1f : Math.Min(1f, (float)_loadStep / _loadStepCount);
+
+    /// <summary>Starts the game stored in the current slot, or a new game; the argument is not used.</summary>
+    public void LoadGameFromSlot(int slotNumber)
+    {
+        var target = sceneOfCurrentSlot(out var namesNoScene);
+        _startAsNewGame = namesNoScene;
+        if (manager?.voiceOverManager is { IsDestroyed: false } voiceOver)
+            StopVoiceOver?.Invoke(voiceOver);
+        showLoadingPage(LoadingScreenPage);
+        StartTask(LoadYourAsyncScene(target));
+    }
+
+    /// <summary>Loads a game scene in place of the current one and applies the current slot's save parts to it.</summary>
+    public IEnumerator LoadYourAsyncScene(int index)
+    {
+        beginSteps(GameStartSteps);
+        if (!isMainMenuAdLoaded)
+        {
+            Log.Info("Ad IS Called on New game or Load Game");
+            isMainMenuAdLoaded = true;
+            RequestInterstitialAd?.Invoke();
+        }
+        initDebugCanvas();
+        asyncLoad = Engine.Scenes.LoadScene(index);
+        if (asyncLoad == null)
+        {
+            abortLoad(index);
+            yield break;
+        }
+        if (playerCanvas() is { } canvas)
+            yield return Wait.Until(() => deleteButtons(canvas));
+        trace("Init UI Buttons (interactive, item)");
+        yield return waitForScene(asyncLoad);
+        trace("Scene is loaded");
+        yield return Wait.Until(rebindManager);
+        stepDone();
+        trace("ingameGlobalManager OK");
+        // Run within this task, so the player gets control in the frame the last part is applied.
+        yield return loadProcess();
+        trace("Done OK");
+        giveControl();
+    }
+
+    /// <summary>Asks for an interstitial advertisement, then changes level.</summary>
+    public void F_GoToAnotherLevel(string spawnPointName, int index)
+    {
+        RequestInterstitialAd?.Invoke();
+        StartTask(I_GoToAnotherLevel(spawnPointName, index));
+    }
+
+    /// <summary>
+    /// Saves the scene being left into the current slot (the character part keeps its value), loads the scene
+    /// <paramref name="index"/>, applies its parts and puts the character on the object named
+    /// <paramref name="spawnPointName"/>.
+    /// </summary>
+    public IEnumerator I_GoToAnotherLevel(string spawnPointName, int index)
+    {
+        _startAsNewGame = false;
+        beginSteps(LevelChangeSteps);
+        initDebugCanvas();
+        var m = manager;
+        if (m != null)
+            m.b_AllowCharacterMovment = false;
+        if (player()?.body is { } body)
+        {
+            body.isKinematic = true;
+            body.capsuleEnabled = false;
+        }
+        showLoadingPage(LoadingScreenPage);
+        yield return Wait.EndOfFrame;
+
+        StartTask(SaveProcess(false));
+        if (!b_saveProcessFinished)
+            yield return Wait.Until(() => b_saveProcessFinished);
+        stepDone();
+        trace("Save Ok");
+        asyncLoad = Engine.Scenes.LoadScene(index);
+        if (asyncLoad == null)
+        {
+            abortLoad(index);
+            releaseCharacter();
+            yield break;
+        }
+        trace("Start loading");
+        if (playerCanvas() is { } canvas)
+            yield return Wait.Until(() => deleteButtons(canvas));
+        trace("Init UI Buttons (interactive, item)");
+        yield return waitForScene(asyncLoad);
+        trace("Scene is loaded");
+        yield return Wait.Until(rebindManager);
+        stepDone();
+        trace("ingameGlobalManager OK");
+        yield return loadProcess();
+        trace("Load Data OK");
+        if (manager is { } bound)
+            bound.mouseWaitUnitlFirstMouseMove = false;
+        var spawnPoint = Engine.Find(spawnPointName, includeInactive: true);
+        if (spawnPoint != null)
+        {
+            yield return Wait.Until(() => player()?.initChararcterParamsTeleport(spawnPoint.Transform) ?? true);
+            if (showDebugLog)
+                Log.Info(" 5 : Player Character Position Initialized");
+        }
+        else
+        {
+            // The character stays where its part put it, but it must not stay frozen without physics.
+            Log.Error($"Level change to scene {index}: no object named \"{spawnPointName}\"; the character stays where its saved part puts it");
+            releaseCharacter();
+        }
+        stepDone();
+        showLoadingPage(NoLoadingScreenPage);
+        endSteps();
+    }
+
+    public void F_Load_MainMenu_Scene(int index) => StartTask(I_Load_MainMenu_Scene(index));
+
+    /// <summary>Loads the main-menu scene (or another menu scene); no save part is applied there.</summary>
+    public IEnumerator I_Load_MainMenu_Scene(int index)
+    {
+        beginSteps(MainMenuSteps);
+        initDebugCanvas();
+        showLoadingPage(LoadingScreenPage);
+        yield return Wait.EndOfFrame;
+
+        asyncLoad = Engine.Scenes.LoadScene(index);
+        if (asyncLoad == null)
+        {
+            abortLoad(index);
+            yield break;
+        }
+        if (showDebugLog)
+            Log.Info("Start loading");
+        yield return waitForScene(asyncLoad);
+        if (showDebugLog)
+            Log.Info("Scene is loaded");
+        var m = manager;
+        if (index == 0)
+            m?.ApplyCursorVisible?.Invoke(true);
+        showLoadingPage(NoLoadingScreenPage);
+        m?.PauseGame();
+        m?.navigationList.Clear();
+        if (showDebugLog)
+            Log.Info(" 5 : UI Text Loaded");
+        yield return Wait.Until(createListOfAllUITextInTheCurrentScene);
+        stepDone();
+        if (showDebugLog)
+            Log.Info(" 6 : init InGameGlobalManager");
+        yield return Wait.Until(rebindManager);
+        endSteps();
+    }
+
+    /// <summary>Applies the current slot's save parts to the loaded scene, one part per step, in the fixed order.</summary>
+    public IEnumerator loadProcess()
+    {
+        if (txt_Debug is { IsDestroyed: false } debugText)
+            debugText.Value = "";
+        b_IngameDataHasBeenLoaded = false;
+        var levelManager = LevelManager.of(Engine);
+        levelManager?.resetListState();
+
+        s_Datas = readPart(PartInGameManager);
+        yield return Wait.Until(() => manager?.loadInGameManager(s_Datas) ?? true);
+        stepDone();
+        trace(" 1 : ingameManager Loaded");
+
+        s_Datas = readPart(PartInventory);
+        yield return Wait.Until(() => manager?.loadPlayerInventoryList(s_Datas) ?? true);
+        stepDone();
+        if (showDebugLog)
+            Log.Info(" 2 : Player Inventory Loaded : " + s_Datas);
+        appendDebug("2 : Player Inventory Loaded : " + s_Datas);
+
+        s_Datas = readPart(PartDiary);
+        yield return Wait.Until(() => manager?.loadPlayerDiaryList(s_Datas) ?? true);
+        stepDone();
+        if (showDebugLog)
+            Log.Info(" 3 : Player Diary Loaded");
+        appendDebug("3 : Player Diary Loaded : " + s_Datas);
+
+        s_Datas = readPart(PartObjs);
+        if (levelManager != null)
+        {
+            levelManager.applyObjectsPart(s_Datas);
+            // Objects that restore themselves at once need no frame of waiting.
+            if (!levelManager.allObjectsInitiliazed())
+                yield return Wait.Until(levelManager.allObjectsInitiliazed);
+        }
+        stepDone();
+        trace(" 4 : Objects Init Loaded", "4 : Objects Init Loaded");
+
+        if (showDebugLog)
+            Log.Info(" 5 : UI Text Loaded");
+        yield return Wait.Until(createListOfAllUITextInTheCurrentScene);
+        stepDone();
+
+        s_Datas = readPart(PartChara);
+        yield return Wait.Until(() => player()?.loadChararcterParams(s_Datas) ?? true);
+        stepDone();
+        trace(" 6 : Player Character Loaded", "5 : Player Character Loaded");
+
+        _startAsNewGame = false;
+        b_IngameDataHasBeenLoaded = true;
+        if (manager is { } m)
+        {
+            m.b_AllowCharacterMovment = true;
+            m.b_Ingame_Pause = false;
+        }
+        if (playerCanvas() is { } canvas)
+            deleteButtons(canvas);
+    }
+
+    public void initLevelManagerObjectsEditorOnly() => StartTask(I_initLevelManagerObjectsEditorOnly());
+
+    /// <summary>Initialises the scene's saveable objects as for a new game, so that a level opened directly can be played.</summary>
+    public IEnumerator I_initLevelManagerObjectsEditorOnly()
+    {
+        yield return Wait.EndOfFrame;
+        var levelManager = LevelManager.of(Engine);
+        if (levelManager != null)
+        {
+            levelManager.applyObjectsPart("");
+            if (!levelManager.allObjectsInitiliazed())
+                yield return Wait.Until(levelManager.allObjectsInitiliazed);
+        }
+        yield return null;
+    }
+
+    /// <summary>Collects the scene's UI text bindings into the global manager's UITextList; always true.</summary>
+    public bool createListOfAllUITextInTheCurrentScene()
+    {
+        CollectUITextBindings?.Invoke();
+        return true;
+    }
+
+    string readPart(string name) => _startAsNewGame ? "" : returnDataDependingHisType(name);
+
+    IEnumerator waitForScene(SceneLoadOperation load)
+    {
+        if (!load.IsDone)
+            yield return Wait.Until(() => load.IsDone);
+        stepDone();
+    }
+
+    bool rebindManager() => manager?.initIngameGlobalManageVariables() ?? true;
+
+    savePlayerInformations? player() => manager?.currentPlayer is { IsDestroyed: false } character
+        ? character.GetComponent<savePlayerInformations>()
+        : null;
+
+    Component? playerCanvas() => manager?.canvasPlayerInfos is { IsDestroyed: false } canvas ? canvas : null;
+
+    bool deleteButtons(Component canvas) => DeletePlayerCanvasButtons?.Invoke(canvas) ?? true;
+
+    /// <summary>The character walks and collides again: what the spawn-point teleport would have given back.</summary>
+    void releaseCharacter()
+    {
+        if (manager is { } m)
+            m.b_AllowCharacterMovment = true;
+        if (player()?.body is { } body)
+        {
+            body.isKinematic = false;
+            body.capsuleEnabled = true;
+        }
+    }
+
+    /// <summary>The end of a game start: the cover goes, audio resumes, no screen is open.</summary>
+    void giveControl()
+    {
+        var m = manager;
+        if (m != null)
+            m.mouseWaitUnitlFirstMouseMove = false;
+        showLoadingPage(NoLoadingScreenPage);
+        m?.GlobalAudioPause?.Invoke(false);
+        m?.navigationList.Clear();
+        endSteps();
+    }
+
+    void abortLoad(int index)
+    {
+        Log.Error($"Scene {index} cannot be loaded; the current scene stays");
+        _startAsNewGame = false;
+        showLoadingPage(NoLoadingScreenPage);
+        endSteps();
+    }
+
+    void showLoadingPage(string page)
+    {
+        if (manager?.canvasLoadingScreen is { IsDestroyed: false } loading)
+            loading.GoToOtherPageByName(page);
+        else
+            Log.Warning($"No loading canvas: page \"{page}\" not shown");
+    }
+
+    void beginSteps(int count)
+    {
+        _loadStep = 0;
+        _loadStepCount = count;
+    }
+
+    void stepDone() => _loadStep++;
+
+    void endSteps() => _loadStepCount = 0;
+
+    void trace(string line) => trace(line, line);
+
+    void trace(string logLine, string textLine)
+    {
+        if (showDebugLog)
+            Log.Info(logLine);
+        appendDebug(textLine);
+    }
+
+    void appendDebug(string line)
+    {
+        if (txt_Debug is { IsDestroyed: false } text)
+            text.Value += line + "\n";
+    }
+}

@@ -1,0 +1,37 @@
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
+using Ashgrove.Game.Texts;
+
+namespace Ashgrove.Game.Menus;
+
+/// <summary>
+/// A slot's label on the slot pages: the text element of its object, and the empty-slot text of the UI database
+/// in the current language.
+/// </summary>
+public sealed class SlotLabel : Component, ISlotLabel
+{
+    /// <summary>The UI database entry of the empty-slot text.</summary>
+    public int emptySlotTextId = UiTextIds.SlotEmpty;
+
+    public string text
+    {
+        get => GetComponent<Text>()?.Value ?? "";
+        set
+        {
+            if (GetComponent<Text>() is { } label)
+                label.Value = value;
+        }
+    }
+
+    /// <summary>The database's text; the record's own word for an empty slot while no UI database is loaded.</summary>
+    public string emptySlotText
+    {
+        get
+        {
+            var manager = ingameGlobalManager.current(Engine);
+            var text = manager?.currentInfo?.r_Title(manager.currentLanguage, emptySlotTextId);
+            return string.IsNullOrEmpty(text) ? SlotLabels.Empty : text;
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
+using Ashgrove.Game.Tests.Menus;
+
+namespace Ashgrove.Game.Tests.Core;
+
+/// <summary>
+/// A run from the main menu: build index 0 "MainMenu" creates the global manager (with its save and load manager),
+/// the loading canvas, the title menu and an event system; "Level1" and "Level2" each hold a level manager with
+/// saveable objects, a character stand-in with its head, and the spawn points "spawnPosition" (both levels) and
+/// "Spawn_0" (Level2 only). Every scene build creates its shared objects again, as real scenes do, so the
+/// surviving ones meet their duplicates. Log lines are kept with the frame they were written in.
+/// </summary>
+internal sealed class LoadingWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public static readonly Vector3 SpawnPosition = new(1, 0, 2);
+    public static readonly Vector3 Spawn0 = new(5, 0, 5);
+
+    readonly FrameLog _log;
+    readonly Action<ingameGlobalManager, SaveAndLoadManager>? _configure;
+    readonly int _savers;
+
+    public LoadingWorld(bool files = true, int savers = 2, Action<ingameGlobalManager, SaveAndLoadManager>? configure = null)
+    {
+        Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
+        CoreWorld.ResetStatics();
+        _configure = configure;
+        _savers = savers;
+        Engine = new GameEngine();
+        _log = new FrameLog(Engine);
+        Log.AddSink(_log);
+        Storage = GameStorage.Open(Path.Combine(Sandbox, "data"));
+        Engine.AddModule(Storage);
+        Parts = files ? new FileSavePartStore(Storage.Folder) : new PreferenceSavePartStore(Storage.Preferences);
+        Files = files;
+        UiSystem.Of(Engine).Input = Pointer;
+        Engine.Scenes.AddToBuild("MainMenu", _ => buildMainMenu());
+        Engine.Scenes.AddToBuild("Level1", _ => buildLevel(withSpawn0: false));
+        Engine.Scenes.AddToBuild("Level2", _ => buildLevel(withSpawn0: true));
+        Engine.Scenes.LoadSceneNow(0);
+        Manager = ingameGlobalManager.instance!;
+        Sam = Manager.saveAndLoadManager!;
+        Step();
+    }
+
+    public string Sandbox { get; }
+
+    public GameEngine Engine { get; }
+
+    public GameStorage Storage { get; }
+
+    /// <summary>The store the game's save parts are in, addressed by their full keys ("1_Level1_Objs").</summary>
+    public ISavePartStore Parts { get; }
+
+    public bool Files { get; }
+
+    public FakePointer Pointer { get; } = new();
+
+    public ingameGlobalManager Manager { get; }
+
+    public SaveAndLoadManager Sam { get; }
+
+    /// <summary>The title menu of the last main-menu scene built.</summary>
+    public MainMenuCanvasParts MainMenu { get; private set; } = null!;
+
+    /// <summary>Every loading canvas built, the surviving one first.</summary>
+    public List<LoadingCanvasParts> LoadingCanvases { get; } = [];
+
+    /// <summary>The objects of the last level built.</summary>
+    public LevelObjects Level { get; private set; } = null!;
+
+    /// <summary>Requests of an interstitial advertisement.</summary>
+    public int Ads { get; private set; }
+
+    /// <summary>Times the scene's UI text bindings were collected.</summary>
+    public int UiTextCollections { get; private set; }
+
+    public IReadOnlyList<(int Frame, LogLevel Level, string Message)> Lines => _log.Lines;
+
+    public IEnumerable<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>The frame a line was first written in; -1 when it never was.</summary>
+    public int FrameOf(string message)
+    {
+        foreach (var line in _log.Lines)
+        {
+            if (line.Message == message)
+                return line.Frame;
+        }
+        return -1;
+    }
+
+    public int FrameCount => Engine.Time.FrameCount;
+
+    /// <summary>The one page of the loading canvas shown.</summary>
+    public string LoadingPage => TestPages.ShownPage(Manager.canvasLoadingScreen!);
+
+    /// <summary>The player has control: data applied, cover hidden, walking allowed, not paused.</summary>
+    public bool PlayerHasControl =>
+        Sam.b_IngameDataHasBeenLoaded && Manager.b_AllowCharacterMovment && !Manager.b_Ingame_Pause
+        && LoadingPage == SaveAndLoadManager.NoLoadingScreenPage;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Frame(Frame);
+            Pointer.EndFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds and returns how many it took; fails after a generous bound.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 120)
+    {
+        int frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames < maxFrames, "condition not reached");
+            Step();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Clicks the shown UI element of that name through the event system, as the player's mouse would.</summary>
+    public void Click(string objectName)
+    {
+        Assert.True(UiQueries.TryFindShownCenter(Engine, objectName, out var at), objectName + " is not shown");
+        Pointer.Press(at);
+        Step();
+        Pointer.Release(at);
+        Step();
+    }
+
+    /// <summary>Presses the active button of that name (the one on the shown page).</summary>
+    public void Press(string buttonName)
+    {
+        var button = Engine.Find(buttonName)?.GetComponent<Button>();
+        Assert.True(button != null, buttonName + " is not shown");
+        button.Press();
+    }
+
+    /// <summary>Writes a part of a slot under its full key.</summary>
+    public void Put(string key, string value) => Assert.True(Parts.Write(key, value));
+
+    public string Stored(string key) => Parts.Read(key);
+
+    /// <summary>A whole manager record naming <paramref name="buildIndex"/> as the scene to continue in.</summary>
+    public static string ManagerRecord(int slot, int buildIndex, int language = 0) =>
+        $"False,True,True,{language},{slot},True,False,False,False,null,null,{buildIndex},null,0,0,0,0,0,0,1";
+
+    void buildMainMenu()
+    {
+        var managerObject = new SceneObject(Engine, "GlobalManager");
+        var sam = managerObject.AddComponent<SaveAndLoadManager>(s =>
+        {
+            s.RequestInterstitialAd = () => Ads++;
+            s.CollectUITextBindings = () => UiTextCollections++;
+        });
+        managerObject.AddComponent<ingameGlobalManager>(m =>
+        {
+            m.dataFolder = new datasProjectManager
+            {
+                int_CurrentDatasSaveSystem = Files ? 1 : 0,
+                buildinList = ["Level1", "Level2"],
+            };
+            _configure?.Invoke(m, sam);
+        });
+        LoadingCanvases.Add(LoadingCanvas.Build(Engine, id => "ui" + id));
+        MainMenu = MainMenuCanvas.Build(Engine, id => "ui" + id);
+        new SceneObject(Engine, "EventSystem").AddComponent<EventSystem>();
+    }
+
+    void buildLevel(bool withSpawn0)
+    {
+        var savers = new TestSaver[_savers];
+        var saverObjects = new SceneObject[_savers];
+        for (int i = 0; i < _savers; i++)
+        {
+            saverObjects[i] = new SceneObject(Engine, "Saver" + i);
+            savers[i] = saverObjects[i].AddComponent<TestSaver>();
+            CoreWorld.SaveDataOn<TestSaver>(saverObjects[i]);
+        }
+        var levelManager = new SceneObject(Engine, LevelManager.ObjectName).AddComponent<LevelManager>();
+        levelManager.listOfGameObjectForSaveSystem.AddRange(saverObjects);
+        levelManager.listState.AddRange(new bool[_savers]);
+
+        var character = new SceneObject(Engine, "Character") { Tag = "Player" };
+        var head = new SceneObject(Engine, "Head", character.Transform) { Tag = "Head" };
+        head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        head.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
+        var camera = new SceneObject(Engine, "Camera");
+        var body = character.AddComponent<TestBody>();
+        character.AddComponent<savePlayerInformations>(p =>
+        {
+            p.character = character;
+            p.playerCamera = camera.Transform;
+            p.body = body;
+        });
+        spawn("spawnPosition", SpawnPosition, 90).Tag = "spawnPosition";
+        if (withSpawn0)
+            spawn("Spawn_0", Spawn0, 180);
+        Level = new LevelObjects(levelManager, savers, character, head, body);
+    }
+
+    SceneObject spawn(string name, Vector3 position, float yaw)
+    {
+        var o = new SceneObject(Engine, name);
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return o;
+    }
+
+    public void Dispose()
+    {
+        CoreWorld.ResetStatics();
+        Log.RemoveSink(_log);
+        try
+        {
+            Directory.Delete(Sandbox, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    sealed class FrameLog(GameEngine engine) : ILogSink
+    {
+        readonly List<(int, LogLevel, string)> _lines = [];
+
+        public IReadOnlyList<(int Frame, LogLevel Level, string Message)> Lines => _lines;
+
+        public void Write(LogLevel level, string message) => _lines.Add((engine.Time.FrameCount, level, message));
+    }
+}
+
+/// <summary>The objects one level build made.</summary>
+internal sealed record LevelObjects(LevelManager LevelManager, TestSaver[] Savers, SceneObject Character, SceneObject Head, TestBody Body);
+
+/// <summary>The character's rigid body, capsule and controller as the save record sees them.</summary>
+internal sealed class TestBody : Component, ICharacterBodyState
+{
+    public bool isKinematic { get; set; }
+
+    public bool capsuleIsTrigger { get; set; }
+
+    public bool capsuleEnabled { get; set; } = true;
+
+    public float mouseY { get; set; }
+}
