@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Automation;
 
@@ -11,7 +12,20 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
 {
     public GameEngine Engine { get; } = engine;
 
-    public bool IsLoaded => false;
+    /// <summary>A game scene (not the title menu) has its save parts applied and the loading cover is gone.</summary>
+    public bool IsLoaded
+    {
+        get
+        {
+            var manager = ingameGlobalManager.current(Engine);
+            if (manager?.saveAndLoadManager is not { } loader || Engine.Scenes.ActiveScene.BuildIndex <= 0)
+                return false;
+            if (!loader.b_IngameDataHasBeenLoaded || loader.asyncLoad is { IsDone: false })
+                return false;
+            var cover = manager.canvasLoadingScreen?.findPage(SaveAndLoadManager.LoadingScreenPage);
+            return cover == null || !cover.SceneObject.ActiveInHierarchy || cover.Alpha <= 0f;
+        }
+    }
 
     public string? KeyDown(string key) => WithKey(key, input.Down);
 
