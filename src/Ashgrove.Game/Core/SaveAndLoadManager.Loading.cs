@@ -77,18 +77,27 @@ public sealed partial class SaveAndLoadManager
             abortLoad(index);
             yield break;
         }
+        yield return enterLoadedScene(asyncLoad);
+        trace("Done OK");
+        giveControl();
+    }
+
+    /// <summary>
+    /// The steps both game loads share once the scene load has begun: clear the on-screen buttons, wait for the
+    /// scene, re-bind the manager, then apply the slot's parts. Run inline, so the player gets control in the
+    /// frame the last part is applied.
+    /// </summary>
+    IEnumerator enterLoadedScene(SceneLoadOperation load)
+    {
         if (playerCanvas() is { } canvas)
             yield return Wait.Until(() => deleteButtons(canvas));
         trace("Init UI Buttons (interactive, item)");
-        yield return waitForScene(asyncLoad);
+        yield return waitForScene(load);
         trace("Scene is loaded");
         yield return Wait.Until(rebindManager);
         stepDone();
         trace("ingameGlobalManager OK");
-        // Run within this task, so the player gets control in the frame the last part is applied.
         yield return loadProcess();
-        trace("Done OK");
-        giveControl();
     }
 
     /// <summary>Asks for an interstitial advertisement, then changes level.</summary>
@@ -132,15 +141,7 @@ public sealed partial class SaveAndLoadManager
             yield break;
         }
         trace("Start loading");
-        if (playerCanvas() is { } canvas)
-            yield return Wait.Until(() => deleteButtons(canvas));
-        trace("Init UI Buttons (interactive, item)");
-        yield return waitForScene(asyncLoad);
-        trace("Scene is loaded");
-        yield return Wait.Until(rebindManager);
-        stepDone();
-        trace("ingameGlobalManager OK");
-        yield return loadProcess();
+        yield return enterLoadedScene(asyncLoad);
         trace("Load Data OK");
         if (manager is { } bound)
             bound.mouseWaitUnitlFirstMouseMove = false;
