@@ -75,14 +75,14 @@ public sealed partial class ingameGlobalManager : Component
     public List<float> inputListOfFloatKeyboardButton = [];
     public List<bool> inputListOfBoolKeyboardButton = [];
     public Component? eventSys; // EventSystem
-    public Component? voiceOverManager; // VoiceOver_Manager
+    public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public Component? mobileInputFinger; // mobileInputsFingerMovement
     public Component? currentPuzzle; // conditionsToAccessThePuzzle
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
     public SceneObject? testText;
-    public List<Component> UITextList = []; // TextProperties
+    public List<TextProperties> UITextList = [];
     public Component? _backInputs; // backInputs
     public bool showDebugLog;
     public bool _D;
@@ -158,6 +158,7 @@ public sealed partial class ingameGlobalManager : Component
     public IEnumerator loadingData()
     {
         bindLevelManager();
+        updateUITexts();
         if (showDebugLog)
         {
             int count = 0;
@@ -193,6 +194,7 @@ public sealed partial class ingameGlobalManager : Component
         canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();

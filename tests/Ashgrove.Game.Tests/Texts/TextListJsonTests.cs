@@ -16,6 +16,10 @@ public class TextListJsonTests
     [InlineData("bad-flag", "{\"diaryList\": [{\"_languageSlot\": [{\"showInInventory\": \"yes\"}]}]}")]
     [InlineData("short-vector", "{\"diaryList\": [{\"_languageSlot\": [{\"prefabRotationInViewer\": [1, 2]}]}]}")]
     [InlineData("vector-object", "{\"diaryList\": [{\"_languageSlot\": [{\"prefabRotationInViewer\": {\"x\": 1}}]}]}")]
+    [InlineData("two-roots", "{} {}")]
+    [InlineData("null-flag", "{\"multipleVoiceOver\": null}")]
+    [InlineData("fraction-id", "{\"diaryList\": [{\"_languageSlot\": [{\"itemType\": 1.5}]}]}")]
+    [InlineData("quoted-time", "{\"diaryList\": [{\"_languageSlot\": [{\"diarySub\": [{\"startPointsClip\": [\"0\"]}]}]}]}")]
     public void Malformed_text_gives_an_empty_database_and_a_logged_error(string label, string json)
     {
         var name = "malformed-" + label;

@@ -1,0 +1,42 @@
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Persistence;
+
+namespace Ashgrove.Game.Texts;
+
+/// <summary>
+/// Audio clips named by asset path in the text databases, decoded once and kept for the whole run. A clip that
+/// is missing or unreadable is remembered as missing, so its error is logged once.
+/// </summary>
+public sealed class ClipLibrary : IEngineModule
+{
+    static readonly string[] AudioExtensions = [".ogg", ".wav"];
+
+    readonly Resources _resources;
+    readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+
+    public ClipLibrary(Resources resources) => _resources = resources;
+
+    /// <summary>Adds a library over <paramref name="resources"/> to the engine; do it before the first voice plays.</summary>
+    public static ClipLibrary Install(GameEngine engine, Resources resources) => engine.AddModule(new ClipLibrary(resources));
+
+    /// <summary>The engine's library, made over the packaged resources beside the program when none was installed.</summary>
+    public static ClipLibrary Of(GameEngine engine) =>
+        engine.GetModule<ClipLibrary>() ?? engine.AddModule(new ClipLibrary(new Resources()));
+
+    /// <summary>Clips decoded so far (missing ones included).</summary>
+    public int Count => _clips.Count;
+
+    /// <summary>The clip at <paramref name="assetPath"/> (with or without its extension); null for none or a missing file.</summary>
+    public AudioClip? Get(string? assetPath)
+    {
+        if (string.IsNullOrEmpty(assetPath))
+            return null;
+        if (_clips.TryGetValue(assetPath, out var cached))
+            return cached;
+        var file = _resources.ResolveFile(assetPath, AudioExtensions);
+        var clip = file == null ? null : AudioClip.Load(file, assetPath);
+        _clips[assetPath] = clip;
+        return clip;
+    }
+}
