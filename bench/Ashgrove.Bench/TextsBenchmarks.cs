@@ -1,3 +1,4 @@
+using Ashgrove.Game.Menus;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.UI;
@@ -54,7 +55,7 @@ public class TextsBenchmarks
             v.b_PlayOnce = false;
         });
         _engine.Frame(1f / 60f);
-        _manager.canvasMainMenu = menu.GetComponent<Canvas>();
+        _manager.canvasMainMenu = menu.AddComponent<Menu_Manager>();
         _manager.canvasPlayerInfos = player.GetComponent<Canvas>();
         new variousVoiceOverMethods().voiceOver(voice.SceneObject);
         if (built.VoiceOver.audiosourceVoiceOver?.IsPlaying != true)

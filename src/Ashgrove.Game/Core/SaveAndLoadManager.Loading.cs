@@ -3,6 +3,8 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.Tasks;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Core;
 
@@ -55,7 +57,7 @@ public sealed partial class SaveAndLoadManager
         var target = sceneOfCurrentSlot(out var namesNoScene);
         _startAsNewGame = namesNoScene;
         if (manager?.voiceOverManager is { IsDestroyed: false } voiceOver)
-            StopVoiceOver?.Invoke(voiceOver);
+            voiceOver.StopVoiceOver();
         showLoadingPage(LoadingScreenPage);
         StartTask(LoadYourAsyncScene(target));
     }
@@ -276,10 +278,34 @@ public sealed partial class SaveAndLoadManager
         yield return null;
     }
 
-    /// <summary>Collects the scene's UI text bindings into the global manager's UITextList; always true.</summary>
+    /// <summary>
+    /// Collects the scene's UI text bindings into the global manager's UITextList: every text carrying a binding
+    /// beneath every canvas under the active scene's roots, inactive ones included (a text under nested canvases is
+    /// listed once per enclosing canvas). Always true.
+    /// </summary>
     public bool createListOfAllUITextInTheCurrentScene()
     {
-        CollectUITextBindings?.Invoke();
+        var m = manager;
+        if (m == null)
+            return true;
+        m.UITextList.Clear();
+        var canvases = new List<Canvas>();
+        var texts = new List<Text>();
+        foreach (var root in Engine.Scenes.ActiveScene.Roots)
+        {
+            canvases.Clear();
+            root.GetComponentsInChildren(canvases, includeInactive: true);
+            foreach (var canvas in canvases)
+            {
+                texts.Clear();
+                canvas.SceneObject.GetComponentsInChildren(texts, includeInactive: true);
+                foreach (var text in texts)
+                {
+                    if (text.GetComponent<TextProperties>() is { } binding)
+                        m.UITextList.Add(binding);
+                }
+            }
+        }
         return true;
     }
 

@@ -1,3 +1,5 @@
+using Ashgrove.Engine.Audio;
+using Ashgrove.Game.Texts;
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
@@ -25,19 +27,22 @@ public class LoadingTests
     [Fact]
     public void A_new_game_applies_each_part_in_its_own_step_and_gives_control_when_the_last_is_applied()
     {
-        var stopped = new List<Component>();
+        AudioSource? voice = null;
         using var world = new LoadingWorld(configure: (m, sam) =>
         {
             sam.showDebugLog = true;
-            m.voiceOverManager = sam;
-            sam.StopVoiceOver = stopped.Add;
+            var voiceOver = sam.SceneObject.AddComponent<VoiceOver_Manager>();
+            voice = sam.SceneObject.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("voice", 220f, 5f), Loop = true });
+            voiceOver.audiosourceVoiceOver = voice;
+            m.voiceOverManager = voiceOver;
         });
+        voice!.Play();
         var fill = world.LoadingCanvases[0].Progress.fill!;
         int start = world.FrameCount;
 
         world.Sam.LoadGameFromSlot(0);
         Assert.Equal(LoadingScreenPage, world.LoadingPage);
-        Assert.Equal([world.Sam], stopped);
+        Assert.False(voice.IsPlaying);
         var progress = new List<float>();
         int frames = world.StepUntil(() =>
         {
@@ -66,7 +71,7 @@ public class LoadingTests
         AssertNear(LoadingWorld.SpawnPosition, world.Level.Character.Transform.Position);
         Assert.Empty(world.Manager.navigationList);
         Assert.False(world.Manager.mouseWaitUnitlFirstMouseMove);
-        Assert.Equal(1, world.UiTextCollections);
+        Assert.Equal([world.LevelLabel!], world.Manager.UITextList);
         Assert.Equal(1, world.Ads);
         // The bar only moves on, from nothing to the last step short of the end.
         Assert.Equal(progress.Order(), progress);

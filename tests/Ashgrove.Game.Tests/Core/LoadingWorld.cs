@@ -1,3 +1,4 @@
+using Ashgrove.Game.Texts;
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
@@ -79,7 +80,8 @@ internal sealed class LoadingWorld : IDisposable
     public int Ads { get; private set; }
 
     /// <summary>Times the scene's UI text bindings were collected.</summary>
-    public int UiTextCollections { get; private set; }
+    /// <summary>The bound label on the level's canvas, which the loader lists in UITextList.</summary>
+    public TextProperties? LevelLabel { get; private set; }
 
     public IReadOnlyList<(int Frame, LogLevel Level, string Message)> Lines => _log.Lines;
 
@@ -161,7 +163,6 @@ internal sealed class LoadingWorld : IDisposable
         var sam = managerObject.AddComponent<SaveAndLoadManager>(s =>
         {
             s.RequestInterstitialAd = () => Ads++;
-            s.CollectUITextBindings = () => UiTextCollections++;
         });
         managerObject.AddComponent<ingameGlobalManager>(m =>
         {
@@ -204,6 +205,12 @@ internal sealed class LoadingWorld : IDisposable
             p.body = body;
         });
         spawn("spawnPosition", SpawnPosition, 90).Tag = "spawnPosition";
+        var canvas = new SceneObject(Engine, "Canvas_Level");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject(Engine, "Label", canvas.Transform);
+        label.AddComponent<Text>();
+        label.SetActive(false);
+        LevelLabel = label.AddComponent<TextProperties>();
         if (withSpawn0)
             spawn("Spawn_0", Spawn0, 180);
         Level = new LevelObjects(levelManager, savers, character, head, body);

@@ -1,3 +1,4 @@
+using Ashgrove.Game.Menus;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
@@ -137,7 +138,7 @@ public class TextBindingTests
             t.managerID = ItemTextIds.Fuse;
         }, elsewhere);
         var gone = Label(world, "Gone", "", t => t.editorType = EntryBinding.InventoryDatabase, elsewhere);
-        world.Manager.canvasMainMenu = menuCanvas.GetComponent<Canvas>();
+        world.Manager.canvasMainMenu = menuCanvas.AddComponent<Menu_Manager>();
         world.Manager.UITextList.AddRange([listed.GetComponent<TextProperties>()!, gone.GetComponent<TextProperties>()!]);
         world.Step();
         GameEngine.Destroy(gone.SceneObject);
