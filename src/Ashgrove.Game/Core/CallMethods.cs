@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Audio;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Ashgrove.Engine.Core;
@@ -22,8 +23,6 @@ public sealed class CallMethods
     public const int KindFloat = 4;
     public const int KindAudioClip = 5;
 
-    /// <summary>The engine's audio clip type, for argument kind 5; set where audio is plugged in.</summary>
-    public static Type? AudioClipType;
 
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
 
@@ -111,7 +110,7 @@ public sealed class CallMethods
             return KindString;
         if (type == typeof(float))
             return KindFloat;
-        return AudioClipType != null && type == AudioClipType ? KindAudioClip : KindOther;
+        return type == typeof(AudioClip) ? KindAudioClip : KindOther;
     }
 
     void callEntry(MethodsList? entry)

@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 
 namespace Ashgrove.Game.Core;
@@ -26,6 +27,6 @@ public sealed class EditorMethodsList : Component
         public SceneObject? objValue;
 
         /// <summary>An audio clip, passed through as it is.</summary>
-        public object? audioValue;
+        public AudioClip? audioValue;
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tasks;
 
@@ -20,10 +22,7 @@ public sealed class TriggerManager : SaveableComponent
     public const float UntilGivenBack = -1f;
 
     /// <summary>The voice-over side of voice-over zones; unset, those zones do nothing, as without a voice-over manager.</summary>
-    public static ITriggerVoiceOver? VoiceOver;
 
-    /// <summary>The engine's box collider type; the zone's collider is switched through it.</summary>
-    public static Type? BoxColliderType;
 
     public bool SeeInspector;
     public int TriggerType;
@@ -35,15 +34,13 @@ public sealed class TriggerManager : SaveableComponent
     public float DisabledMovementTimer = 5f;
     public List<EditorMethodsList.MethodsList> methodsList = [];
     public CallMethods callMethods = new();
-    public Component? voiceOverManager; // VoiceOver_Manager
+    public VoiceOver_Manager? voiceOverManager;
     public int BuildInSceneIndex;
     public string spawnPointName = "Spawn_0";
 
     protected override void OnBeforeFirstFrame()
     {
-        var voiceOverObject = Engine.Find("VoiceOver_Manager");
-        if (voiceOverObject != null && VoiceOver != null)
-            voiceOverManager = VoiceOver.voiceOverManagerOf(voiceOverObject);
+        voiceOverManager = Engine.Find(VoiceOver_Manager.ObjectName)?.GetComponent<VoiceOver_Manager>() ?? voiceOverManager;
     }
 
     protected override void OnTriggerEntered(Component other)
@@ -86,16 +83,58 @@ public sealed class TriggerManager : SaveableComponent
         }
     }
 
-    public void voiceOver() => VoiceOver?.voiceOver(this);
+    /// <summary>Plays the zone's voice-over; a zone that waits for silence says nothing while another voice plays.</summary>
+    public void voiceOver()
+    {
+        if (playOnlyIfNoOtherVoiceOverIsPlayed)
+        {
+            if (voiceOverManager is { audiosourceVoiceOver: null } voices
+                && ingameGlobalManager.current(Engine)?.currentPlayer is { } player)
+                voices.audiosourceVoiceOver = variousVoiceOverMethods.CharacterVoiceSource?.Invoke(player);
+            if (voiceOverManager == null || voiceOverManager.audiosourceVoiceOver?.IsPlaying == true)
+                return;
+        }
+        else if (voiceOverManager == null)
+        {
+            return;
+        }
+        newVoiceOver();
+    }
 
-    public void newVoiceOver() => VoiceOver?.newVoiceOver(this);
+    /// <summary>Records the zone's document in the diary when it may go there, then requests its voice-over.</summary>
+    public void newVoiceOver()
+    {
+        var binding = GetComponent<TextProperties>();
+        if (binding == null)
+            return;
+        bool alreadyInDiary = false;
+        var database = binding.r_TextList();
+        if (database?.r_Available(0, binding.managerID) == true && ingameGlobalManager.current(Engine) is { } manager)
+        {
+            if (manager.currentPlayerDiaryList.Contains(binding.managerID))
+                alreadyInDiary = true;
+            else
+                manager.currentPlayerDiaryList.Add(binding.managerID);
+        }
+        requestVoice(binding, alreadyInDiary);
+    }
+
+    void requestVoice(TextProperties binding, bool alreadyInDiary)
+    {
+        if (voiceOverManager == null)
+            return;
+        var database = binding.r_TextList();
+        voiceOverManager.setupNewVoice(database, binding.t_Language, binding.managerID, null,
+            database?.r_audioPriority(binding.t_Language, binding.managerID) ?? 0, alreadyInDiary);
+    }
 
     /// <summary>Requests the zone's voice-over without touching the diary; the argument is not used.</summary>
     public void newVoiceOver_WithID(int unused) => StartTask(I_newVoiceOver_WithID());
 
     public IEnumerator I_newVoiceOver_WithID()
     {
-        VoiceOver?.requestVoiceOverOnly(this);
+        if (GetComponent<TextProperties>() is { } binding)
+            requestVoice(binding, alreadyInDiary: false);
         yield return null;
     }
 
@@ -163,7 +202,7 @@ public sealed class TriggerManager : SaveableComponent
 
     void setCollider(bool enabled)
     {
-        if (BoxColliderType != null && SceneObject.GetComponent(BoxColliderType) is { } collider)
+        if (GetComponent<BoxCollider>() is { } collider)
             collider.Enabled = enabled;
     }
 }

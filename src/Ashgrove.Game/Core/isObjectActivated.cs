@@ -1,4 +1,6 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Core;
 
@@ -9,15 +11,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed class isObjectActivated : SaveableComponent
 {
-    /// <summary>The engine's renderer component type; objects carrying one are shown through it.</summary>
-    public static Type? RendererType;
-
-    /// <summary>The already-played flag of the object's voice-over binding, or null when it carries none.</summary>
-    public static Func<SceneObject, bool?>? ReadVoiceAlreadyPlayed;
-
-    /// <summary>Sets the already-played flag of the object's voice-over binding.</summary>
-    public static Action<SceneObject, bool>? WriteVoiceAlreadyPlayed;
-
     public bool SaveVoiceOverProperties = true;
 
     /// <summary>Visibility when there is no save.</summary>
@@ -27,8 +20,8 @@ public sealed class isObjectActivated : SaveableComponent
     {
         var renderer = rendererOf(SceneObject);
         var record = r_TrueFalse(renderer?.Enabled ?? SceneObject.ActiveSelf);
-        if (SaveVoiceOverProperties && ReadVoiceAlreadyPlayed?.Invoke(SceneObject) is bool played)
-            record += SaveDataMethods.SplitValues + r_TrueFalseVoiceAlreadyPlayed(played);
+        if (SaveVoiceOverProperties && GetComponent<VoiceProperties>() is { } voice)
+            record += SaveDataMethods.SplitValues + r_TrueFalseVoiceAlreadyPlayed(voice.b_alreadyPlayed);
         return record;
     }
 
@@ -41,10 +34,9 @@ public sealed class isObjectActivated : SaveableComponent
             show(s);
         markObjectInitialised();
 
-        if (values is not { Length: >= 2 } || !SaveVoiceOverProperties || ReadVoiceAlreadyPlayed?.Invoke(SceneObject) is not bool played)
+        if (values is not { Length: >= 2 } || !SaveVoiceOverProperties || GetComponent<VoiceProperties>() is not { } voice)
             return;
-        SaveDataMethods.readFlag(values[1], ref played);
-        WriteVoiceAlreadyPlayed?.Invoke(SceneObject, played);
+        SaveDataMethods.readFlag(values[1], ref voice.b_alreadyPlayed);
     }
 
     public string r_TrueFalseVoiceAlreadyPlayed(bool value) => SaveDataMethods.r_TrueFalse(value);
@@ -52,11 +44,9 @@ public sealed class isObjectActivated : SaveableComponent
     /// <summary>Enables or disables every renderer on <paramref name="obj"/> and beneath it, inactive children included.</summary>
     public void InitRenderer(SceneObject obj, bool enabled)
     {
-        if (RendererType == null)
-            return;
         foreach (var c in obj.Components)
         {
-            if (RendererType.IsInstanceOfType(c))
+            if (c is MeshRenderer or SpriteRenderer)
                 c.Enabled = enabled;
         }
         foreach (var child in obj.Transform.Children)
@@ -81,5 +71,5 @@ public sealed class isObjectActivated : SaveableComponent
             SceneObject.SetActive(shown);
     }
 
-    static Component? rendererOf(SceneObject obj) => RendererType == null ? null : obj.GetComponent(RendererType);
+    static Component? rendererOf(SceneObject obj) => (Component?)obj.GetComponent<MeshRenderer>() ?? obj.GetComponent<SpriteRenderer>();
 }

@@ -16,15 +16,4 @@ public sealed class VoiceProperties : EntryBinding
     /// <summary>Shows the title in the current language (no follow-the-language switch here).</summary>
     public void updateInfoText() => showTitle();
 
-    /// <summary>Lets the simplest object saver keep the already-played flag of an object's voice binding.</summary>
-    public static void ConnectObjectSaver()
-    {
-        isObjectActivated.ReadVoiceAlreadyPlayed = static obj => obj.GetComponent<VoiceProperties>()?.b_alreadyPlayed;
-        isObjectActivated.WriteVoiceAlreadyPlayed = static (obj, played) =>
-        {
-            var voice = obj.GetComponent<VoiceProperties>();
-            if (voice != null)
-                voice.b_alreadyPlayed = played;
-        };
-    }
 }

@@ -114,14 +114,8 @@ internal sealed class CoreWorld : IDisposable
     internal static void ResetStatics()
     {
         ingameGlobalManager.instance = null;
-        isObjectActivated.RendererType = null;
-        isObjectActivated.ReadVoiceAlreadyPlayed = null;
-        isObjectActivated.WriteVoiceAlreadyPlayed = null;
-        CallMethods.AudioClipType = null;
         SaveAndLoadManager.isMainMenuAdLoaded = false;
         LoadingScreen.instance = null;
-        TriggerManager.VoiceOver = null;
-        TriggerManager.BoxColliderType = null;
     }
 
     public void Dispose()

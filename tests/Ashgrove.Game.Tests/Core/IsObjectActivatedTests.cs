@@ -1,5 +1,7 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -12,25 +14,22 @@ public class IsObjectActivatedTests
         public readonly SceneObject Obj;
         public readonly isObjectActivated Saver;
         public readonly LevelManager Level;
-        public readonly Dictionary<SceneObject, bool> Voices = [];
-        public TestRenderer? Renderer;
-        public TestRenderer? ChildRenderer;
+        public readonly VoiceProperties? Voice;
+        public MeshRenderer? Renderer;
+        public MeshRenderer? ChildRenderer;
 
         public Fixture(bool withRenderer = false, bool? voicePlayed = null)
         {
-            isObjectActivated.RendererType = typeof(TestRenderer);
-            isObjectActivated.ReadVoiceAlreadyPlayed = o => Voices.TryGetValue(o, out var v) ? v : null;
-            isObjectActivated.WriteVoiceAlreadyPlayed = (o, v) => Voices[o] = v;
             Obj = World.Add("Note");
             if (withRenderer)
             {
-                Renderer = Obj.AddComponent<TestRenderer>();
+                Renderer = Obj.AddComponent<MeshRenderer>();
                 var child = World.Add("Child", Obj.Transform);
-                ChildRenderer = child.AddComponent<TestRenderer>();
+                ChildRenderer = child.AddComponent<MeshRenderer>();
                 child.SetActive(false);
             }
             if (voicePlayed is bool played)
-                Voices[Obj] = played;
+                Voice = Obj.AddComponent(new VoiceProperties { b_alreadyPlayed = played });
             Saver = Obj.AddComponent<isObjectActivated>();
             CoreWorld.SaveDataOn<isObjectActivated>(Obj);
             Level = World.LevelManagerFor(Obj);
@@ -109,7 +108,7 @@ public class IsObjectActivatedTests
 
         f.Level.applyObjectsPart(record);
 
-        Assert.Equal(after, f.Voices[f.Obj]);
+        Assert.Equal(after, f.Voice!.b_alreadyPlayed);
         if (!saveVoice)
             Assert.Equal("T", f.Saver.ReturnSaveData());
     }

@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using MethodsList = Ashgrove.Game.Core.EditorMethodsList.MethodsList;
@@ -23,7 +24,7 @@ public class MethodCallTests
 
         public void TakesObject(SceneObject? value) => Calls.Add("object " + value?.Name);
 
-        public void TakesClip(TestClip? value) => Calls.Add("clip " + value?.Name);
+        public void TakesClip(AudioClip? value) => Calls.Add("clip " + value?.Name);
 
         public void TakesDouble(double value) => Calls.Add("double");
 
@@ -61,7 +62,6 @@ public class MethodCallTests
         public void saveSystemInitGameObject(string record) => Calls.Add("load " + record);
     }
 
-    internal sealed record TestClip(string Name);
 
     readonly CallMethods _calls = new();
 
@@ -83,8 +83,6 @@ public class MethodCallTests
     public void Each_argument_kind_receives_its_own_value_field()
     {
         var (_, obj, target) = Setup();
-        CallMethods.AudioClipType = typeof(TestClip);
-        try
         {
             var values = (Action<MethodsList>)(e =>
             {
@@ -92,7 +90,7 @@ public class MethodCallTests
                 e.floatValue = 0.25f;
                 e.stringValue = "hello";
                 e.objValue = obj;
-                e.audioValue = new TestClip("creak");
+                e.audioValue = AudioClip.CreateTone("creak", 300f, 0.1f);
             });
             MethodsList[] list =
             [
@@ -105,10 +103,6 @@ public class MethodCallTests
             _calls.Call_A_Method(list);
 
             Assert.Equal(["none", "int 7", "float 0.25", "string hello", "object Obj", "clip creak"], target.Calls);
-        }
-        finally
-        {
-            CallMethods.AudioClipType = null;
         }
     }
 
@@ -257,7 +251,7 @@ public class MethodCallTests
     [InlineData("TakesObject", CallMethods.KindSceneObject)]
     [InlineData("TakesString", CallMethods.KindString)]
     [InlineData("TakesFloat", CallMethods.KindFloat)]
-    [InlineData("TakesClip", CallMethods.KindOther)] // no audio clip type plugged in
+    [InlineData("TakesClip", CallMethods.KindAudioClip)]
     [InlineData("TakesDouble", CallMethods.KindOther)]
     public void Parameter_kinds(string operation, int kind)
     {

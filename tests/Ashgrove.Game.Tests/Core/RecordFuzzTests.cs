@@ -130,7 +130,6 @@ public class RecordFuzzTests
     public void Object_records_and_object_parts(NonNull<string> raw, int[] picks, PositiveInt cut)
     {
         using var world = new CoreWorld();
-        isObjectActivated.RendererType = typeof(TestRenderer);
         var objects = new[] { "A", "B", "C" }.Select(n =>
         {
             var obj = world.Add(n);
@@ -138,7 +137,7 @@ public class RecordFuzzTests
             CoreWorld.SaveDataOn<isObjectActivated>(obj);
             return obj;
         }).ToArray();
-        objects[1].AddComponent<TestRenderer>();
+        objects[1].AddComponent<Ashgrove.Engine.Rendering.MeshRenderer>();
         var levelManager = world.LevelManagerFor(objects);
         foreach (var part in Inputs(raw, picks, cut, "T:F_T:T", ':'))
         {

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Tests.Texts;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -15,20 +19,6 @@ public class TriggerZoneTests
     }
 
     sealed class TestCollider : Component;
-
-    sealed class RecordingVoiceOver : ITriggerVoiceOver
-    {
-        public readonly List<string> Calls = [];
-        public readonly Component Manager = new Counter();
-
-        public Component? voiceOverManagerOf(SceneObject voiceOverObject) => Manager;
-
-        public void voiceOver(TriggerManager zone) => Calls.Add("voiceOver " + zone.Name);
-
-        public void newVoiceOver(TriggerManager zone) => Calls.Add("newVoiceOver " + zone.Name);
-
-        public void requestVoiceOverOnly(TriggerManager zone) => Calls.Add("request " + zone.Name);
-    }
 
     sealed class Zone
     {
@@ -159,29 +149,54 @@ public class TriggerZoneTests
         Assert.True(world.Manager.b_bodyMovement);
     }
 
+    static void BindAwakening(Zone zone, TextsWorld world) =>
+        zone.Trigger.SceneObject.AddComponent<TextProperties>(p =>
+        {
+            p.managerID = DiaryTextIds.Awakening;
+            p.editorType = EntryBinding.DiaryDatabase;
+            p.textList = world.Manager.currentDiary;
+        });
+
     [Fact]
-    public void A_voice_over_zone_goes_through_the_voice_over_side_and_locks_walking_after_it()
+    public void A_voice_over_zone_puts_its_document_in_the_diary_plays_it_and_locks_walking_after_it()
     {
-        using var world = new CoreWorld();
-        var voice = new RecordingVoiceOver();
-        TriggerManager.VoiceOver = voice;
-        world.Add("VoiceOver_Manager");
-        var zone = new Zone(world, t =>
+        using var world = new TextsWorld();
+        var zone = new Zone(world.Core, t =>
         {
             t.TriggerType = TriggerManager.TypeVoiceOver;
             t.b_DisabledPlayerMovement = true;
             t.DisabledMovementTimer = 3f;
         });
+        BindAwakening(zone, world);
 
         zone.Enter();
-        zone.Trigger.newVoiceOver_WithID(42);
 
-        Assert.Same(voice.Manager, zone.Trigger.voiceOverManager);
-        Assert.Equal(["voiceOver Trigger_Test", "request Trigger_Test"], voice.Calls);
+        Assert.Same(world.Voices, zone.Trigger.voiceOverManager);
+        Assert.True(world.VoiceSource.IsPlaying);
+        Assert.Equal([DiaryTextIds.Awakening], world.Manager.currentPlayerDiaryList);
         Assert.Equal(0, zone.Calls.hits);
         Assert.False(world.Manager.b_bodyMovement);
         zone.Seconds(3.05f);
         Assert.True(world.Manager.b_bodyMovement);
+    }
+
+    [Fact]
+    public void A_zone_that_waits_for_silence_says_nothing_while_another_voice_plays()
+    {
+        using var world = new TextsWorld();
+        var zone = new Zone(world.Core, t =>
+        {
+            t.TriggerType = TriggerManager.TypeVoiceOver;
+            t.playOnlyIfNoOtherVoiceOverIsPlayed = true;
+        });
+        BindAwakening(zone, world);
+        world.VoiceSource.Clip = AudioClip.CreateTone("other voice", 200f, 5f);
+        world.VoiceSource.Play();
+
+        zone.Enter();
+
+        Assert.Empty(world.Manager.currentPlayerDiaryList);
+        Assert.Equal("other voice", world.VoiceSource.Clip!.Name);
     }
 
     [Fact]
@@ -208,9 +223,8 @@ public class TriggerZoneTests
     public void Loading_a_fired_zone_switches_it_off_and_every_load_reports_the_zone(string record, bool active, bool colliderOn, bool played)
     {
         using var world = new CoreWorld();
-        TriggerManager.BoxColliderType = typeof(TestCollider);
         var zone = new Zone(world, t => t.alreadyPlayed = !played);
-        var collider = zone.Trigger.SceneObject.AddComponent<TestCollider>();
+        var collider = zone.Trigger.SceneObject.AddComponent(new BoxCollider { IsTrigger = true });
         collider.Enabled = !colliderOn;
         var levelManager = world.LevelManagerFor(zone.Trigger.SceneObject);
         CoreWorld.SaveDataOn<TriggerManager>(zone.Trigger.SceneObject);

@@ -178,7 +178,6 @@ public class TextBindingTests
     public void A_voice_binding_refreshes_without_the_follow_switch_and_keeps_its_played_flag_in_the_object_record()
     {
         using var world = new TextsWorld();
-        VoiceProperties.ConnectObjectSaver();
         var obj = world.Core.Add("Trigger_Awakening");
         var text = obj.AddComponent<Text>();
         var voice = obj.AddComponent<VoiceProperties>(v => v.language_AutoUpdate = false);
