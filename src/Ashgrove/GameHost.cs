@@ -11,6 +11,7 @@ using Ashgrove.Engine.Raylib;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove;
 
@@ -119,7 +120,9 @@ public static class GameHost
     internal static GameSession Boot(LaunchOptions options, DataFolder dataFolder)
     {
         var engine = new GameEngine();
-        var storage = engine.AddModule(new GameStorage(dataFolder, PreferenceStore.Open(dataFolder.FullPath)));
+        var resources = new Resources();
+        var storage = engine.AddModule(new GameStorage(dataFolder, PreferenceStore.Open(dataFolder.FullPath)) { Resources = resources });
+        ClipLibrary.Install(engine, resources);
         ApplyLaunchPreferences(options, storage.Preferences);
         RaylibWindow? window = null;
         if (!options.Headless)

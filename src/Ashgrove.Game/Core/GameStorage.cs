@@ -20,6 +20,9 @@ public sealed class GameStorage : IEngineModule
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The packaged resources (text databases, voices) the game reads; set by the program.</summary>
+    public Resources? Resources { get; init; }
+
     /// <summary>A storage over <paramref name="folderPath"/> with its preference file read from there.</summary>
     public static GameStorage Open(string folderPath)
     {

@@ -1,10 +1,15 @@
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Input;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Core;
 
 /// <summary>
-/// What the manager asks of the audio, cursor, focus-camera, door, voice-over and UI-text code. The program sets
-/// these when it plugs those subsystems in; one left unset is skipped.
+/// What the manager asks of the audio, cursor, resources, voice-over, diagnostic text, focus camera and doors.
+/// Each is a seam: the engine's own behaviour is bound when the manager is created unless something (a test)
+/// set it first; the focus camera and door ones stay unset until those subsystems exist, and are skipped.
 /// </summary>
 public sealed partial class ingameGlobalManager
 {
@@ -43,4 +48,28 @@ public sealed partial class ingameGlobalManager
 
     /// <summary>Appends a line to the text element of the given object.</summary>
     public Action<SceneObject, string>? AppendDiagnosticText;
+
+    void bindEngineDefaults()
+    {
+        var engine = Engine;
+        GlobalAudioPause ??= paused => AudioSystem.For(engine).Paused = paused;
+        if (GameStorage.Of(engine)?.Resources is { } resources)
+            LoadResourceText ??= resources.LoadText;
+        if (engine.GetModule<InputSystem>() is { } input)
+        {
+            ApplyCursorLock ??= request => input.CursorLockState = request switch
+            {
+                CursorLockRequest.Locked => CursorLock.Locked,
+                CursorLockRequest.Confined => CursorLock.Confined,
+                _ => CursorLock.None,
+            };
+            ApplyCursorVisible ??= visible => input.CursorVisible = visible;
+        }
+        PauseVoiceOver ??= voiceOverObject => voiceOverObject.GetComponent<VoiceOver_Manager>()?._Pause();
+        AppendDiagnosticText ??= (target, text) =>
+        {
+            if (target.GetComponent<Text>() is { } label)
+                label.Value += text;
+        };
+    }
 }

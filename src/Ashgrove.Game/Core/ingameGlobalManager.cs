@@ -104,6 +104,7 @@ public sealed partial class ingameGlobalManager : Component
 
     protected override void OnCreated()
     {
+        bindEngineDefaults();
         if (!isLive(instance, Engine))
             instance = this;
         else if (instance != this)
