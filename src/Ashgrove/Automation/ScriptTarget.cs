@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
@@ -65,11 +66,55 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
         return ok ? null : $"touch {id} cannot {phase} (at most {InputFrame.MaxTouches} fingers; move and end need a begun touch)";
     }
 
-    public string? Teleport(float x, float y, float z, float? yaw) => "no player in this scene";
+    public string? Teleport(float x, float y, float z, float? yaw) => PlacePlayer(new Vector3(x, y, z), yaw);
 
-    public string? Teleport(string objectName) => "no player in this scene";
+    public string? Teleport(string objectName)
+    {
+        var target = Engine.Find(objectName, includeInactive: true);
+        if (target == null)
+            return $"no object named '{objectName}'";
+        return PlacePlayer(target.Transform.Position, target.Transform.EulerAngles.Y);
+    }
 
-    public string? LookAt(string objectName) => "no player in this scene";
+    /// <summary>Puts the character there with no speed left, physics told at once, optionally facing <paramref name="yaw"/>.</summary>
+    string? PlacePlayer(Vector3 position, float? yaw)
+    {
+        if (Engine.Find("Character") is not { } player)
+            return "no player in this scene";
+        var rotation = yaw is float y ? Euler.ToQuaternion(0f, y, 0f) : player.Transform.Rotation;
+        player.Transform.SetPositionAndRotation(position, rotation);
+        if (player.GetComponent<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        PhysicsWorld.Of(Engine).SyncTransforms();
+        return null;
+    }
+
+    /// <summary>Turns the body toward the object and tilts the head so it stands at the screen centre.</summary>
+    public string? LookAt(string objectName)
+    {
+        if (Engine.Find("Character") is not { } player)
+            return "no player in this scene";
+        var target = Engine.Find(objectName, includeInactive: true);
+        if (target == null)
+            return $"no object named '{objectName}'";
+        var eye = Camera.Main?.Transform.Position ?? player.Transform.Position;
+        var to = target.Transform.Position - eye;
+        if (to.LengthSquared() < 1e-8f)
+            return $"'{objectName}' is at the player's eye";
+        float yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Asin(Math.Clamp(to.Y / to.Length(), -1f, 1f)) * MathUtil.Rad2Deg;
+        var yawRotation = Euler.ToQuaternion(0f, yaw, 0f);
+        player.Transform.Rotation = yawRotation;
+        if (player.GetComponent<RigidBody>() is { } body)
+            body.Rotation = yawRotation;
+        if (player.GetComponent<ICharacterBodyState>() is { } look)
+            look.mouseY = pitch;
+        PhysicsWorld.Of(Engine).SyncTransforms();
+        return null;
+    }
 
     public string? PointAtUi(string objectName)
     {
