@@ -51,9 +51,18 @@ public static class GameDump
         var manager = ingameGlobalManager.current(engine);
         w.WritePropertyName("manager");
         if (manager == null)
+        {
             w.WriteNullValue();
+        }
         else
+        {
+            w.WriteStartObject();
             WriteFields(w, manager);
+            // Every component tests the loader's flag beside the manager's own.
+            w.WriteBoolean(nameof(SaveAndLoadManager.b_IngameDataHasBeenLoaded), manager.saveAndLoadManager?.b_IngameDataHasBeenLoaded ?? false);
+            w.WriteString("currentPuzzleObject", manager.currentPuzzle?.SceneObject?.Name);
+            w.WriteEndObject();
+        }
 
         WritePlayer(engine, w);
         WriteSaveables(engine, w);
@@ -122,13 +131,13 @@ public static class GameDump
     /// <summary>Public fields of plain kinds; references are written as object names.</summary>
     static void WriteFields(Utf8JsonWriter w, object target)
     {
-        w.WriteStartObject();
         foreach (var f in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
+            if (f.FieldType.IsSubclassOf(typeof(Delegate)))
+                continue;
             w.WritePropertyName(f.Name);
             WriteValue(w, f.GetValue(target), depth: 0);
         }
-        w.WriteEndObject();
     }
 
     static void WriteValue(Utf8JsonWriter w, object? value, int depth)
