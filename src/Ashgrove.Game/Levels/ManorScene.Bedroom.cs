@@ -1,0 +1,43 @@
+using System.Numerics;
+using Ashgrove.Engine.Core;
+
+namespace Ashgrove.Game.Levels;
+
+public static partial class ManorScene
+{
+    /// <summary>The bedroom (x −8..−2, z −4..3): the bed against the south wall, the wardrobe west, the door east.</summary>
+    static SceneObject BuildBedroom(LevelParts parts)
+    {
+        var kit = parts.Kit;
+        var m = parts.Materials;
+        var house = parts.House;
+        var trinkets = parts.Trinkets;
+
+        var spawn = LevelKit.Marker("spawnPosition", new Vector3(-4.7f, 0f, -1.3f), 235f, "spawnPosition");
+        LevelKit.Zone("Trigger_Awakening", new Vector3(-4.7f, 1f, -1.3f), new Vector3(2.4f, 2f, 2.4f));
+
+        house.Bed("Bed", new Vector3(-6.5f, 0f, -2.9f), 0f);
+        house.Rug("Rug_Bedroom", new Vector3(-5.2f, 0f, -1.2f), 0f, new Vector2(2.6f, 1.8f), m.RedCloth);
+        var stand = house.Nightstand("Nightstand", new Vector3(-5.3f, 0f, -3.65f), 0f, "Drawer_Nightstand", out var drawer);
+        trinkets.Key("Key_Small", drawer.Transform.TransformPoint(new Vector3(0.08f, -0.05f, 0f)), 30f, parent: drawer.Transform);
+        trinkets.Note("Note_TornLetter", stand.Transform.TransformPoint(new Vector3(-0.13f, 0.62f, 0.06f)), 14f, new Vector2(0.2f, 0.27f));
+        house.Lamp("Lamp_Bedroom", stand.Transform.TransformPoint(new Vector3(0.14f, 0.98f, -0.06f)), 0.62f, 3.2f, 6.5f);
+
+        house.Wardrobe("Wardrobe", new Vector3(-7.62f, 0f, 1.9f), 90f, "Wardrobe_Door", out _);
+        trinkets.Note("Note_ChildDrawing", new Vector3(-7.6f, 0.09f, 2f), 70f, new Vector2(0.3f, 0.21f));
+        trinkets.LanternOnItsSide("Lantern_Broken", new Vector3(-4.1f, 0f, 1.7f), 40f);
+
+        house.Chair("Chair_Bedroom", new Vector3(-7.3f, 0f, -1.6f), 110f);
+        house.Table("Dresser", new Vector3(-3.6f, 0f, 2.62f), 180f, new Vector3(1.1f, 0.85f, 0.5f), m.DarkWood);
+        house.Picture("Mirror_Dresser", new Vector3(-3.6f, 1.55f, 2.88f), 180f, new Vector2(0.6f, 0.8f), m.NightGlass);
+        house.Picture("Painting_Bedroom", new Vector3(-2.12f, 1.75f, -2.3f), -90f, new Vector2(0.8f, 0.6f), m.OilPaint);
+        foreach (float z in (ReadOnlySpan<float>)[-1.35f, 0.35f])
+            kit.Box("Curtain", new Vector3(-7.86f, 1.5f, z), new Vector3(0.04f, 2.6f, 0.45f), m.RedCloth);
+
+        LevelLights.MoonWindow(kit, "Window_Bedroom", new Vector3(-8f, 1.55f, -0.5f), 90f, new Vector2(1.2f, 1.3f));
+        // Leaning on its open leaf until the door component takes over: the way out stays passable.
+        house.Door("Door_Bedroom", new Vector3(-2.12f, 0f, -0.05f), -90f, -85f);
+        DustMotes.Scatter("Dust_Bedroom", new Vector3(-5f, 1.3f, -2.8f), new Vector3(1.6f, 1.2f, 1.4f), 10, new Color(1f, 0.8f, 0.55f, 0.3f), 3);
+        return spawn;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Physics;
+
+namespace Ashgrove.Game.Levels;
+
+public static partial class ManorScene
+{
+    /// <summary>The hallway (x −2..2, z −2..14): moonlit window south, cellar door north, three doors off it.</summary>
+    static void BuildHallway(LevelParts parts)
+    {
+        var kit = parts.Kit;
+        var m = parts.Materials;
+        var house = parts.House;
+
+        house.Rug("Runner_Hallway", new Vector3(0f, 0f, 6f), 0f, new Vector2(1.1f, 14f), m.RedCloth);
+        house.Clock("Clock_Hallway", new Vector3(-1.7f, 0f, 4.6f), 90f);
+        house.Table("Console_Hallway", new Vector3(1.66f, 0f, 0.6f), -90f, new Vector3(1.2f, 0.8f, 0.42f), m.DarkWood);
+        kit.Column("Vase", new Vector3(1.66f, 0.95f, 0.3f), 0.09f, 0.3f, m.Slate);
+        house.Picture("Painting_Hallway_1", new Vector3(1.88f, 1.7f, 0.6f), -90f, new Vector2(0.9f, 0.7f), m.OilPaint);
+        house.Picture("Painting_Hallway_2", new Vector3(-1.88f, 1.8f, 12f), 90f, new Vector2(0.6f, 0.9f), m.OilPaint);
+        house.Picture("Painting_Hallway_3", new Vector3(-1.88f, 1.7f, 1.3f), 90f, new Vector2(0.5f, 0.6f), m.RedCloth);
+
+        BuildSavePoint(parts);
+        parts.Figures.Ghost("Ghost_Hallway", new Vector3(0f, 0f, 13.3f), 180f);
+
+        house.Sconce("Sconce_Hallway_1", new Vector3(-1.78f, 2.1f, 2.5f), 90f, 2.4f, 4.8f);
+        house.Sconce("Sconce_Hallway_2", new Vector3(1.78f, 2.1f, 9f), -90f, 2.4f, 4.8f);
+        LevelLights.MoonWindow(kit, "Window_Hallway", new Vector3(0f, 1.55f, -2f), 0f, new Vector2(1.2f, 1.3f));
+
+        house.Door("Door_Study", new Vector3(2.12f, 0f, 4.95f), -90f, 85f);
+        house.Door("Door_Kitchen", new Vector3(-2.12f, 0f, 8.95f), -90f, -85f);
+        house.Door("Door_Cellar", new Vector3(-0.55f, 0f, 13.88f), 0f, 95f);
+        DustMotes.Scatter("Dust_Hallway", new Vector3(0f, 1.4f, 6f), new Vector3(2.4f, 1.4f, 8f), 12, new Color(1f, 0.8f, 0.6f, 0.25f), 5);
+    }
+
+    /// <summary>A ledger open on a lectern by candlelight, inside the zone the save point becomes.</summary>
+    static void BuildSavePoint(LevelParts parts)
+    {
+        var kit = parts.Kit;
+        var m = parts.Materials;
+        var save = LevelKit.Empty("SavePoint_Hallway", new Vector3(1.35f, 0f, 11.4f), -90f);
+        save.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2f, 1.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
+        save.Layer = Layers.Trigger;
+        var t = save.Transform;
+        kit.LocalBox("Post", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), m.DarkWood, isStatic: false);
+        kit.LocalBox("Foot", t, new Vector3(0f, 0.03f, 0f), new Vector3(0.45f, 0.06f, 0.45f), m.DarkWood, isStatic: false);
+        var desk = kit.LocalBox("Desk", t, new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.04f, 0.4f), m.DarkWood, isStatic: false);
+        desk.Transform.LocalRotation = Euler.ToQuaternion(-20f, 0f, 0f);
+        var ledger = parts.Trinkets.Book("Ledger", t.TransformPoint(new Vector3(0f, 1.08f, 0f)), -90f, m.RedCloth, t);
+        ledger.Transform.LocalRotation = desk.Transform.LocalRotation;
+        kit.LocalColumn("Candle", t, new Vector3(0.2f, 1.15f, -0.1f), 0.02f, 0.14f, m.Paper, isStatic: false);
+        var flame = kit.LocalBall("Flame", t, new Vector3(0.2f, 1.24f, -0.1f), new Vector3(0.02f, 0.04f, 0.02f), m.Bulb, isStatic: false);
+        LevelLights.Point(flame, LevelLights.Candle, 1.6f, 3f);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Persistence;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.Scenes;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
+
+namespace Ashgrove.Game.Levels;
+
+/// <summary>
+/// The objects every scene carries under fixed names, which the global manager and the other components look up
+/// after each load. The main menu gets the manager, the menu canvas and the managers; a game level also gets the
+/// player canvas with its reticules, the item viewer's camera and the level manager.
+/// </summary>
+public static class SharedSceneObjects
+{
+    public const string ManagerObjectName = "ingameGlobalManager";
+    public const string PlayerCanvasGroupName = "Grp_Canvas";
+    public const string PlayerCanvasName = "Canvas_PlayerInfos";
+    public const string MenuCanvasName = "Canvas_MainMenu";
+    public const string ViewerCameraName = "CamShowObject";
+
+    /// <summary>The scene names in build order; index 0 is the main menu.</summary>
+    public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
+
+    static readonly Resources PackagedResources = new();
+
+    /// <summary>Creates the shared objects of the scene being built with build index <paramref name="buildIndex"/>.</summary>
+    public static void Build(Scene scene, int buildIndex)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        bool level = buildIndex != 0;
+        BuildManager();
+        new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
+        BuildMenuCanvasPlaceholder();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        new SceneObject("audioMenu").AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        foreach (var name in (ReadOnlySpan<string>)["VoiceOver_Manager", "InputsManager", "OptionsManager", "MainMenuManager"])
+            new SceneObject(name);
+        if (!level)
+            return;
+        BuildPlayerCanvas();
+        BuildViewerCamera();
+        foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "Game_ObjectReaderConnect", "diaryAllEntryManager"])
+            new SceneObject(name);
+    }
+
+    /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
+    static void BuildManager()
+    {
+        var o = new SceneObject(ManagerObjectName);
+        o.AddComponent<SaveAndLoadManager>();
+        o.AddComponent<ingameGlobalManager>(m =>
+        {
+            m.dataFolder = new datasProjectManager
+            {
+                currentDatasProjectFolder = "Default",
+                int_CurrentDatasSaveSystem = 1,
+                firstSceneBuildInIndex = 1,
+                buildinList = [.. BuildList],
+            };
+            m.LoadResourceText = PackagedResources.LoadText;
+        });
+    }
+
+    /// <summary>An empty canvas under the menu's name, where the menu canvas (title menu or pause menu) goes.</summary>
+    static void BuildMenuCanvasPlaceholder()
+    {
+        var menuCanvas = new SceneObject(MenuCanvasName);
+        menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
+        menuCanvas.AddComponent<UiHitTester>();
+    }
+
+    static void BuildPlayerCanvas()
+    {
+        var group = new SceneObject(PlayerCanvasGroupName);
+        var canvas = new SceneObject(PlayerCanvasName, group.Transform);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiHitTester>();
+        new SceneObject("UI_Infos", canvas.Transform).AddComponent<RectTransform>().FillParent();
+        CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
+        joystick.AddComponent<RectTransform>().FillParent();
+        var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
+        // Shown only while a gamepad drives the pointer.
+        image.SetActive(false);
+    }
+
+    static SceneObject CentredDot(string name, Transform parent, float size, Color color)
+    {
+        var o = new SceneObject(name, parent);
+        var image = o.AddComponent(new Image { Sprite = LevelTextures.Dot, Color = color, RaycastTarget = false });
+        var rect = image.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(size);
+        return o;
+    }
+
+    /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
+    static void BuildViewerCamera()
+    {
+        var o = new SceneObject(ViewerCameraName) { Layer = Layers.Viewer3D };
+        o.Transform.Position = new Vector3(0f, -500f, 0f);
+        var camera = o.AddComponent(new Camera
+        {
+            CullingMask = LayerMask.Of(Layers.Viewer3D),
+            Depth = 10f,
+            ClearMode = CameraClearMode.DepthOnly,
+            FieldOfView = 40f,
+        });
+        camera.Enabled = false;
+    }
+}

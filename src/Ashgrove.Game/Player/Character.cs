@@ -1,0 +1,46 @@
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Input;
+using Ashgrove.Game.Core;
+
+namespace Ashgrove.Game.Player;
+
+/// <summary>
+/// Keeps exactly one player character for the whole run: the first one survives every scene load, and a character
+/// met in a later scene removes itself so the surviving one is placed on that scene's spawn point instead.
+/// </summary>
+public sealed class Character : Component
+{
+    public static Character? instance;
+
+    /// <summary>The source the voice-overs are spoken through.</summary>
+    public AudioSource? voiceOverAudioSource;
+
+    /// <summary>The surviving character of <paramref name="engine"/>, or null when it has none (yet).</summary>
+    public static Character? current(GameEngine engine) =>
+        instance != null && !instance.IsDestroyed && instance.Engine == engine ? instance : null;
+
+    protected override void OnCreated()
+    {
+        if (current(Engine) == null)
+            instance = this;
+        else if (instance != this)
+            SceneObject.Destroy();
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        if (instance != this)
+            return;
+        // A key still held from the menu must not walk the player on arrival.
+        if (ingameGlobalManager.current(Engine)?.b_DesktopInputs ?? true)
+            Controls.ResetInputAxes();
+        SceneObject.SurviveLoads();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+}
