@@ -11,6 +11,7 @@ using Ashgrove.Engine.Raylib;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove;
@@ -146,9 +147,13 @@ public static class GameHost
             var ui = new UiRenderer(engine);
             renderer.DrawOverlay += ui.Draw;
         }
-        // The game's scenes are not built yet: every start opens the sandbox.
-        engine.Scenes.AddToBuild(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        if (options.Sandbox)
+            engine.Scenes.AddToBuild(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        else
+            GameScenes.Register(engine.Scenes);
         engine.Scenes.LoadSceneNow(0);
+        if (options.Touch && ingameGlobalManager.current(engine) is { } manager)
+            manager.b_DesktopInputs = false;
         return new GameSession(engine, scripted, audio, window, renderer);
     }
 

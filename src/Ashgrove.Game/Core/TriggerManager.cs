@@ -1,5 +1,6 @@
 using System.Collections;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Diagnostics;
@@ -90,7 +91,7 @@ public sealed class TriggerManager : SaveableComponent
         {
             if (voiceOverManager is { audiosourceVoiceOver: null } voices
                 && ingameGlobalManager.current(Engine)?.currentPlayer is { } player)
-                voices.audiosourceVoiceOver = variousVoiceOverMethods.CharacterVoiceSource?.Invoke(player);
+                voices.audiosourceVoiceOver = player.GetComponent<Character>()?.voiceOverAudioSource;
             if (voiceOverManager == null || voiceOverManager.audiosourceVoiceOver?.IsPlaying == true)
                 return;
         }

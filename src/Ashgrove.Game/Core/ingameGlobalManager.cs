@@ -203,6 +203,9 @@ public sealed partial class ingameGlobalManager : Component
         var character = Engine.Find("Character", includeInactive: true);
         if (character != null)
             currentPlayer = character;
+        // The stored options apply on every re-binding; so far that is the language (a loaded game's own
+        // language, in its manager part, is applied after this).
+        LanguageSwitch.readStoredLanguage(this);
         return true;
     }
 

@@ -75,11 +75,14 @@ public sealed class savePlayerInformations : Component
         {
             if (!string.IsNullOrEmpty(s_Datas))
                 Log.Error($"Character record does not read as {RecordValueCount} values; starting at the spawn position: {s_Datas}");
-            var spawn = Engine.FindWithTag("spawnPosition");
-            if (spawn == null)
-                return true;
-            character?.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
+            if (Engine.FindWithTag("spawnPosition") is { } spawn)
+                character?.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
+            if (body != null)
+                body.isKinematic = false;
         }
+        // A character is built held (capsule off) until its record is applied; placed now, it takes part again.
+        if (body != null)
+            body.capsuleEnabled = true;
         cameraToHead(head);
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
 
@@ -20,7 +21,7 @@ public static partial class CellarScene
         parts.House.Door("Door_StairsTop", new Vector3(-0.53f, top, -5.88f), 0f, 0f);
 
         var spawn = LevelKit.Marker("Spawn_0", new Vector3(0f, FloorY, 1f), 0f);
-        LevelKit.Zone("Trigger_CellarArrival", new Vector3(0f, FloorY + 1f, 1.4f), new Vector3(3f, 2f, 2.4f));
+        TriggerZones.Voice(LevelKit.Zone("Trigger_CellarArrival", new Vector3(0f, FloorY + 1f, 1.4f), new Vector3(3f, 2f, 2.4f)), DiaryTextIds.TheCellar);
 
         parts.Cellar.Workbench("Workbench", new Vector3(-2.45f, FloorY, 3f), 90f);
         var trinkets = parts.Trinkets;

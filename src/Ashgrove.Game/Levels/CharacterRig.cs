@@ -34,15 +34,18 @@ public static class CharacterRig
         var character = LevelKit.Empty(Name, feet, yaw);
         character.Tag = "Player";
         character.Layer = Layers.Player;
-        character.AddComponent(new RigidBody { Mass = 70f, FreezeRotation = true, AngularDrag = 0f });
+        // Held still and out of the zones until the loader has applied the slot and placed it: a zone the
+        // character stands in at arrival must fire after the save data is in, not be undone by it.
+        character.AddComponent(new RigidBody { Mass = 70f, FreezeRotation = true, AngularDrag = 0f, IsKinematic = true });
         // No friction: the walk steers the velocity itself, and friction would make it stick to walls.
-        character.AddComponent(new CapsuleCollider
+        var capsule = character.AddComponent(new CapsuleCollider
         {
             Radius = CapsuleRadius,
             Height = CapsuleHeight,
             Center = new Vector3(0f, CapsuleHeight / 2f, 0f),
             Friction = 0f,
         });
+        capsule.Enabled = false;
 
         var head = new SceneObject("Head", character.Transform) { Tag = "Head", Layer = Layers.Player };
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
 
@@ -14,7 +15,7 @@ public static partial class ManorScene
         var trinkets = parts.Trinkets;
 
         var spawn = LevelKit.Marker("spawnPosition", new Vector3(-4.7f, 0f, -1.3f), 235f, "spawnPosition");
-        LevelKit.Zone("Trigger_Awakening", new Vector3(-4.7f, 1f, -1.3f), new Vector3(2.4f, 2f, 2.4f));
+        TriggerZones.Voice(LevelKit.Zone("Trigger_Awakening", new Vector3(-4.7f, 1f, -1.3f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.Awakening, lockSeconds: 3f);
 
         house.Bed("Bed", new Vector3(-6.5f, 0f, -2.9f), 0f);
         house.Rug("Rug_Bedroom", new Vector3(-5.2f, 0f, -1.2f), 0f, new Vector2(2.6f, 1.8f), m.RedCloth);

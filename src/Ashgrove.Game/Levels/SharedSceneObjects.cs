@@ -6,6 +6,8 @@ using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Menus;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
 
@@ -32,16 +34,25 @@ public static class SharedSceneObjects
     {
         ArgumentNullException.ThrowIfNull(scene);
         bool level = buildIndex != 0;
+        var engine = GameEngine.Current;
         BuildManager();
         new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
-        BuildMenuCanvasPlaceholder();
+        // One loading canvas serves the whole run; the copy a later scene makes removes itself.
+        BindLabels(LoadingCanvas.Build(engine).Labels);
+        if (level)
+            BuildPauseMenuCanvas();
+        else
+            BindLabels(MainMenuCanvas.Build(engine).Labels);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("audioMenu").AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
-        foreach (var name in (ReadOnlySpan<string>)["VoiceOver_Manager", "InputsManager", "OptionsManager", "MainMenuManager"])
+        foreach (var name in (ReadOnlySpan<string>)["InputsManager", "OptionsManager", "MainMenuManager"])
             new SceneObject(name);
         if (!level)
+        {
+            TextsPrefabs.CreateVoiceOverManager(engine, null, null);
             return;
-        BuildPlayerCanvas();
+        }
+        TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
         foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "Game_ObjectReaderConnect", "diaryAllEntryManager"])
             new SceneObject(name);
@@ -65,27 +76,45 @@ public static class SharedSceneObjects
         });
     }
 
-    /// <summary>An empty canvas under the menu's name, where the menu canvas (title menu or pause menu) goes.</summary>
-    static void BuildMenuCanvasPlaceholder()
+    /// <summary>
+    /// A level's menu canvas, which becomes the pause menu; until its pages exist it is an empty page manager, so the
+    /// manager and the back navigation find what they look for.
+    /// </summary>
+    static void BuildPauseMenuCanvas()
     {
         var menuCanvas = new SceneObject(MenuCanvasName);
         menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
         menuCanvas.AddComponent<UiHitTester>();
+        menuCanvas.AddComponent<Menu_Manager>();
     }
 
-    static void BuildPlayerCanvas()
+    /// <summary>Every label follows the language: it shows its UI database entry in the current language.</summary>
+    static void BindLabels(IReadOnlyList<UiLabel> labels)
+    {
+        foreach (var label in labels)
+        {
+            label.Text.SceneObject.AddComponent<TextProperties>(p =>
+            {
+                p.managerID = label.TextId;
+                p.editorType = EntryBinding.InfoDatabase;
+                p.txt = label.Text;
+            });
+        }
+    }
+
+    static SceneObject BuildPlayerCanvas()
     {
         var group = new SceneObject(PlayerCanvasGroupName);
         var canvas = new SceneObject(PlayerCanvasName, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        new SceneObject("UI_Infos", canvas.Transform).AddComponent<RectTransform>().FillParent();
         CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
         var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.
         image.SetActive(false);
+        return canvas;
     }
 
     static SceneObject CentredDot(string name, Transform parent, float size, Color color)

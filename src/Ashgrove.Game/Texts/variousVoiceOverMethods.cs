@@ -1,15 +1,13 @@
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Texts;
 
 /// <summary>Starts the voice of a scene object that carries a <see cref="VoiceProperties"/>; made by the interaction button.</summary>
 public sealed class variousVoiceOverMethods
 {
-    /// <summary>The character's voice source (its <c>voiceOverAudioSource</c>); set where the character is plugged in.</summary>
-    public static Func<SceneObject, AudioSource?>? CharacterVoiceSource;
-
     /// <summary>Gives the voice manager the character's voice source when it has none, then starts the object's voice.</summary>
     public void voiceOver(SceneObject? newObj)
     {
@@ -20,7 +18,7 @@ public sealed class variousVoiceOverMethods
         if (voices == null || voices.IsDestroyed)
             return;
         if (voices.audiosourceVoiceOver == null && manager!.currentPlayer != null)
-            voices.audiosourceVoiceOver = CharacterVoiceSource?.Invoke(manager.currentPlayer);
+            voices.audiosourceVoiceOver = manager.currentPlayer.GetComponent<Character>()?.voiceOverAudioSource;
         newVoiceOver(newObj);
     }
 

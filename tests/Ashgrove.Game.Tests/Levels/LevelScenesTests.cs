@@ -145,6 +145,8 @@ public class LevelScenesTests
         world.Step(5);
         Assert.Equal([CharacterRig.Name], awakening.Entered);
 
+        // The awakening takes walking away for three seconds.
+        world.Step(190);
         var body = world.Find(CharacterRig.Name).GetComponent<RigidBody>()!;
         body.Position = new Vector3(0f, 0f, 12.5f);
         body.Rotation = Quaternion.Identity;

@@ -27,8 +27,15 @@ internal sealed class LevelWorld : IDisposable
         Input = (ScriptedInputSource)Engine.GetModule<InputSystem>()!.Source;
         GameScenes.Register(Engine.Scenes);
         if (startScene is { } index)
+        {
             Engine.Scenes.LoadSceneNow(index);
+            PlaceCharacter(Engine);
+        }
     }
+
+    /// <summary>What the loader does last for a new game: the character stands on the spawn position, physics on.</summary>
+    public static void PlaceCharacter(GameEngine engine) =>
+        engine.Find("Character")?.GetComponent<savePlayerInformations>()?.loadChararcterParams("");
 
     public GameEngine Engine { get; }
 

@@ -27,6 +27,7 @@ public class PlainWalkTests : IDisposable
         var kit = new LevelKit(new LevelMaterials());
         kit.Floor("Floor", -20f, -20f, 20f, 20f, 0f, kit.Materials.FloorBoards);
         _character = CharacterRig.Build(Vector3.Zero, 0f);
+        LevelWorld.PlaceCharacter(_engine);
         _walk = _character.GetComponent<PlainWalk>()!;
         _body = _character.GetComponent<RigidBody>()!;
         Step(10);

@@ -157,12 +157,10 @@ public class VoiceSceneTests
         var obj = VoiceObject(world, "Door_Bedroom", DiaryTextIds.Locked);
         var character = world.Core.Add("Character");
         var characterVoice = character.AddComponent<AudioSource>();
+        character.AddComponent(new Ashgrove.Game.Player.Character { voiceOverAudioSource = characterVoice });
         world.Voices.audiosourceVoiceOver = null;
         world.Step();
-        try
         {
-            variousVoiceOverMethods.CharacterVoiceSource = c => c.GetComponent<AudioSource>();
-
             new variousVoiceOverMethods().voiceOver(obj);
 
             Assert.Same(characterVoice, world.Voices.audiosourceVoiceOver);
@@ -171,10 +169,6 @@ public class VoiceSceneTests
             world.StepSeconds(6f);
             Assert.Equal(0, world.Infos.creationCounter);
             Assert.Empty(world.Infos.listUi_Info);
-        }
-        finally
-        {
-            variousVoiceOverMethods.CharacterVoiceSource = null;
         }
     }
 

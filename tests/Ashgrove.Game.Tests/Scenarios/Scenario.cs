@@ -1,0 +1,51 @@
+using Ashgrove.Automation;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Persistence;
+
+namespace Ashgrove.Game.Tests.Scenarios;
+
+/// <summary>
+/// One run of the real game, headless, driven by an automation script as a player would: the engine stays alive
+/// afterwards so a test can look at it. Runs share a data folder to play "quit and come back".
+/// </summary>
+internal sealed class Scenario : IDisposable
+{
+    const int MaxFrames = 60 * 180;
+
+    public Scenario(string? dataDir = null, int? language = null)
+    {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("ashgrove-scenario-").FullName;
+        Core.CoreWorld.ResetStatics();
+        Session = GameHost.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language }, DataFolder.Resolve(DataDir));
+    }
+
+    public string DataDir { get; }
+
+    public GameHost.GameSession Session { get; }
+
+    public GameEngine Engine => Session.Engine;
+
+    /// <summary>Plays the script to its end; a failing command fails the test with its line.</summary>
+    public void Play(string script)
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse(script.Replace("$DIR", DataDir, StringComparison.Ordinal)),
+            new ScriptTarget(Engine, Session.ScriptedInput));
+        for (int i = 0; i < MaxFrames; i++)
+        {
+            runner.BeforeFrame();
+            if (runner.Finished)
+                break;
+            Engine.Frame(GameHost.HeadlessFrame);
+        }
+        Assert.True(runner.Finished, "the script did not finish");
+        Assert.True(runner.ExitCode == 0, runner.Error);
+    }
+
+    public string Dump() => GameDump.ToJson(Engine);
+
+    public void Dispose()
+    {
+        Session.Shutdown();
+        Core.CoreWorld.ResetStatics();
+    }
+}
