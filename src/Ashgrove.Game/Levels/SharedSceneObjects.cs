@@ -88,11 +88,16 @@ public static class SharedSceneObjects
         menuCanvas.AddComponent<Menu_Manager>();
     }
 
-    /// <summary>Every label follows the language: it shows its UI database entry in the current language.</summary>
+    /// <summary>
+    /// Every label follows the language: it shows its UI database entry in the current language. Slot labels keep
+    /// their own text (the date of the game in the slot), so they are left to their slot component.
+    /// </summary>
     static void BindLabels(IReadOnlyList<UiLabel> labels)
     {
         foreach (var label in labels)
         {
+            if (label.Text.GetComponent<SlotLabel>() != null)
+                continue;
             label.Text.SceneObject.AddComponent<TextProperties>(p =>
             {
                 p.managerID = label.TextId;
