@@ -37,8 +37,8 @@ public static partial class CellarScene
         const float pitY = FloorY - 0.2f;
         kit.Floor("Floor_LiftPit", -8f, 25f, -5f, 28f, pitY, m.Stone);
         kit.Wall("Wall_ShaftEast", new Vector2(-5f, 25f), new Vector2(-5f, 28f), pitY, ShaftTopY - pitY, m.Stone);
-        kit.Wall("Wall_ShaftSouth", new Vector2(-8f, 25f), new Vector2(-5f, 25f), pitY, ShaftTopY - pitY, m.Stone);
-        kit.Wall("Wall_ShaftNorth", new Vector2(-8f, 28f), new Vector2(-5f, 28f), pitY, ShaftTopY - pitY, m.Stone);
+        kit.Wall("Wall_ShaftSouth", new Vector2(-7.9f, 25f), new Vector2(-5f, 25f), pitY, ShaftTopY - pitY, m.Stone);
+        kit.Wall("Wall_ShaftNorth", new Vector2(-7.9f, 28f), new Vector2(-5f, 28f), pitY, ShaftTopY - pitY, m.Stone);
         // Above the electrical room the shaft's west side is its own wall, open at the top onto the yard.
         kit.Wall("Wall_ShaftWest", new Vector2(-8f, 25f), new Vector2(-8f, 28f), CeilingY, ShaftTopY - CeilingY, m.Stone,
             new WallOpening(1.5f, 1.8f, LiftTopY - CeilingY, LiftTopY - CeilingY + 2.3f, false));

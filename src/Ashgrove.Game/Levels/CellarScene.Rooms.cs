@@ -13,7 +13,7 @@ public static partial class CellarScene
         var m = parts.Materials;
         const float top = FloorY + 3f;
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Wall("Wall_Stairs", new Vector2(x, -6f), new Vector2(x, 0f), FloorY - 0.2f, 6.2f, m.Stone);
+            kit.Wall("Wall_Stairs", new Vector2(x, -6f), new Vector2(x, -0.1f), FloorY - 0.2f, 6.2f, m.Stone);
         kit.Wall("Wall_StairsTop", new Vector2(-1f, -6f), new Vector2(1f, -6f), FloorY - 0.2f, 6.2f, m.Stone);
         kit.Ceiling("Ceiling_Stairs", -1f, -6f, 1f, 0f, FloorY + 6f, m.Stone);
         kit.Stairs("Stairs_Manor", new Vector3(0f, FloorY, 0f), 180f, 1.8f, 15, 0.2f, 0.3f, m.Stone);

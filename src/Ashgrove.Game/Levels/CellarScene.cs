@@ -62,36 +62,37 @@ public static partial class CellarScene
             kit.Ceiling("Ceiling_" + r.Name, r.MinX, r.MinZ, r.MaxX, r.MaxZ, CeilingY, m.Stone);
         }
 
+        // A wall that butts into another stops half a thickness short, so its end stays buried in that wall.
         // Foot of the stairs; its south wall rises to the stairwell's higher ceiling.
         kit.Wall("Wall_FootSouth", new Vector2(-3f, 0f), new Vector2(3f, 0f), FloorY, 6f, m.Stone, WallOpening.Passage(3f, 1.8f, Height));
         kit.Wall("Wall_FootWest", new Vector2(-3f, 0f), new Vector2(-3f, 6f), FloorY, Height, m.Stone);
-        kit.Wall("Wall_FootNorth", new Vector2(-3f, 6f), new Vector2(3f, 6f), FloorY, Height, m.Stone);
+        kit.Wall("Wall_FootNorth", new Vector2(-3f, 6f), new Vector2(2.9f, 6f), FloorY, Height, m.Stone);
         kit.Wall("Wall_BoilerWest", new Vector2(3f, 0f), new Vector2(3f, 8f), FloorY, Height, m.Brick, m.Stone, WallOpening.Doorway(3f, 1.4f, 2.3f));
 
         kit.Wall("Wall_BoilerSouth", new Vector2(3f, 0f), new Vector2(11f, 0f), FloorY, Height, m.Brick);
-        kit.Wall("Wall_BoilerEast", new Vector2(11f, 0f), new Vector2(11f, 8f), FloorY, Height, m.Brick);
+        kit.Wall("Wall_BoilerEast", new Vector2(11f, 0f), new Vector2(11f, 7.9f), FloorY, Height, m.Brick);
         kit.Wall("Wall_BoilerNorth", new Vector2(3f, 8f), new Vector2(12f, 8f), FloorY, Height, m.Brick, m.Stone, WallOpening.Passage(5f, 1.4f, 2.3f));
 
         kit.Wall("Wall_WineEast", new Vector2(12f, 8f), new Vector2(12f, 16f), FloorY, Height, m.Stone);
         kit.Wall("Wall_WineNorth", new Vector2(4f, 16f), new Vector2(12f, 16f), FloorY, Height, m.Stone);
-        kit.Wall("Wall_WineWest", new Vector2(4f, 8f), new Vector2(4f, 16f), FloorY, Height, m.Stone, WallOpening.Doorway(5f, 1.2f, 2.2f));
+        kit.Wall("Wall_WineWest", new Vector2(4f, 8.1f), new Vector2(4f, 16f), FloorY, Height, m.Stone, WallOpening.Doorway(4.9f, 1.2f, 2.2f));
 
-        kit.Wall("Wall_CorridorSouth", new Vector2(-14f, 11.5f), new Vector2(4f, 11.5f), FloorY, Height, m.Stone, WallOpening.Passage(8f, 1.8f, 2.4f));
-        kit.Wall("Wall_CorridorNorth", new Vector2(-14f, 14.5f), new Vector2(4f, 14.5f), FloorY, Height, m.Stone, WallOpening.Passage(4f, 1.6f, 2.4f));
+        kit.Wall("Wall_CorridorSouth", new Vector2(-14f, 11.5f), new Vector2(3.9f, 11.5f), FloorY, Height, m.Stone, WallOpening.Passage(8f, 1.8f, 2.4f));
+        kit.Wall("Wall_CorridorNorth", new Vector2(-14f, 14.5f), new Vector2(3.9f, 14.5f), FloorY, Height, m.Stone, WallOpening.Passage(4f, 1.6f, 2.4f));
         kit.Wall("Wall_CorridorWest", new Vector2(-14f, 11.5f), new Vector2(-14f, 14.5f), FloorY, Height, m.Stone);
 
-        kit.Wall("Wall_PassageWest", new Vector2(-7f, 4f), new Vector2(-7f, 11.5f), FloorY, Height, m.Stone);
-        kit.Wall("Wall_PassageEast", new Vector2(-5f, 4f), new Vector2(-5f, 11.5f), FloorY, Height, m.Stone);
+        kit.Wall("Wall_PassageWest", new Vector2(-7f, 4f), new Vector2(-7f, 11.4f), FloorY, Height, m.Stone);
+        kit.Wall("Wall_PassageEast", new Vector2(-5f, 4f), new Vector2(-5f, 11.4f), FloorY, Height, m.Stone);
         kit.Wall("Wall_PassageEnd", new Vector2(-7f, 4f), new Vector2(-5f, 4f), FloorY, Height, m.Stone);
 
         kit.Wall("Wall_TrapWest", new Vector2(-16f, 14.5f), new Vector2(-16f, 24f), FloorY, Height, m.Stone);
-        kit.Wall("Wall_TrapEast", new Vector2(-6f, 14.5f), new Vector2(-6f, 24f), FloorY, Height, m.Stone);
+        kit.Wall("Wall_TrapEast", new Vector2(-6f, 14.6f), new Vector2(-6f, 24f), FloorY, Height, m.Stone);
         kit.Wall("Wall_TrapSouthWest", new Vector2(-16f, 14.5f), new Vector2(-14f, 14.5f), FloorY, Height, m.Stone);
         kit.Wall("Wall_TrapNorth", new Vector2(-16f, 24f), new Vector2(-6f, 24f), FloorY, Height, m.Stone, m.Plaster, WallOpening.Doorway(5f, 1.2f, 2.2f));
 
-        kit.Wall("Wall_ElectricalWest", new Vector2(-14f, 24f), new Vector2(-14f, 30f), FloorY, Height, m.Plaster);
+        kit.Wall("Wall_ElectricalWest", new Vector2(-14f, 24.1f), new Vector2(-14f, 30f), FloorY, Height, m.Plaster);
         kit.Wall("Wall_ElectricalNorth", new Vector2(-14f, 30f), new Vector2(-8f, 30f), FloorY, Height, m.Plaster);
-        kit.Wall("Wall_ElectricalEast", new Vector2(-8f, 24f), new Vector2(-8f, 30f), FloorY, Height, m.Stone, m.Plaster, WallOpening.Passage(2.5f, 1.8f, 2.5f));
+        kit.Wall("Wall_ElectricalEast", new Vector2(-8f, 24.1f), new Vector2(-8f, 30f), FloorY, Height, m.Stone, m.Plaster, WallOpening.Passage(2.4f, 1.8f, 2.5f));
     }
 
     /// <summary>The rooms and openings that decide which lamps are on for the player's view.</summary>

@@ -34,7 +34,7 @@ public static class LevelLights
     /// faint shaft of dust in the beam.
     /// </summary>
     public static SceneObject MoonWindow(LevelKit kit, string name, Vector3 center, float inwardYaw, Vector2 size,
-        float intensity = 2.6f, float range = 10f)
+        float intensity = 3.4f, float range = 10f)
     {
         var m = kit.Materials;
         var window = LevelKit.Empty(name, center, inwardYaw);

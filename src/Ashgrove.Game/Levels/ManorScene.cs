@@ -49,24 +49,25 @@ public static partial class ManorScene
         kit.Ceiling("Ceiling_Study", 2f, 2f, 9f, 9f, Height, m.Plaster);
         kit.Ceiling("Ceiling_Kitchen", -9f, 6f, -2f, 13f, Height, m.Plaster);
 
-        // The hallway's long walls, shared with the rooms beside it.
+        // The hallway's long walls, shared with the rooms beside it. A wall that butts into another stops half a
+        // thickness short, so its end stays buried in that wall instead of showing on its face.
         kit.Wall("Wall_HallWest", new Vector2(-2f, -4f), new Vector2(-2f, 14f), 0f, Height, m.Wallpaper, m.Plaster,
             WallOpening.Doorway(4.5f), WallOpening.Doorway(13.5f));
         kit.Wall("Wall_HallEast", new Vector2(2f, -2f), new Vector2(2f, 14f), 0f, Height, m.WallpaperGreen, m.Wallpaper,
             WallOpening.Doorway(7.5f));
-        kit.Wall("Wall_HallSouth", new Vector2(-2f, -2f), new Vector2(2f, -2f), 0f, Height, m.Wallpaper, WallOpening.Window(2f));
+        kit.Wall("Wall_HallSouth", new Vector2(-1.9f, -2f), new Vector2(1.9f, -2f), 0f, Height, m.Wallpaper, WallOpening.Window(1.9f));
         kit.Wall("Wall_HallNorth", new Vector2(-2f, 14f), new Vector2(2f, 14f), 0f, Height, m.Wallpaper, m.Stone, WallOpening.Doorway(2f));
 
-        kit.Wall("Wall_BedroomSouth", new Vector2(-8f, -4f), new Vector2(-2f, -4f), 0f, Height, m.Plaster);
-        kit.Wall("Wall_BedroomNorth", new Vector2(-8f, 3f), new Vector2(-2f, 3f), 0f, Height, m.Plaster);
+        kit.Wall("Wall_BedroomSouth", new Vector2(-8f, -4f), new Vector2(-2.1f, -4f), 0f, Height, m.Plaster);
+        kit.Wall("Wall_BedroomNorth", new Vector2(-8f, 3f), new Vector2(-2.1f, 3f), 0f, Height, m.Plaster);
         kit.Wall("Wall_BedroomWest", new Vector2(-8f, -4f), new Vector2(-8f, 3f), 0f, Height, m.Plaster, WallOpening.Window(3.5f));
 
-        kit.Wall("Wall_StudySouth", new Vector2(2f, 2f), new Vector2(9f, 2f), 0f, Height, m.WallpaperGreen);
-        kit.Wall("Wall_StudyNorth", new Vector2(2f, 9f), new Vector2(9f, 9f), 0f, Height, m.WallpaperGreen);
+        kit.Wall("Wall_StudySouth", new Vector2(2.1f, 2f), new Vector2(9f, 2f), 0f, Height, m.WallpaperGreen);
+        kit.Wall("Wall_StudyNorth", new Vector2(2.1f, 9f), new Vector2(9f, 9f), 0f, Height, m.WallpaperGreen);
         kit.Wall("Wall_StudyEast", new Vector2(9f, 2f), new Vector2(9f, 9f), 0f, Height, m.WallpaperGreen, WallOpening.Window(3.5f));
 
-        kit.Wall("Wall_KitchenSouth", new Vector2(-9f, 6f), new Vector2(-2f, 6f), 0f, Height, m.Plaster);
-        kit.Wall("Wall_KitchenNorth", new Vector2(-9f, 13f), new Vector2(-2f, 13f), 0f, Height, m.Plaster, WallOpening.Window(2.5f));
+        kit.Wall("Wall_KitchenSouth", new Vector2(-9f, 6f), new Vector2(-2.1f, 6f), 0f, Height, m.Plaster);
+        kit.Wall("Wall_KitchenNorth", new Vector2(-9f, 13f), new Vector2(-2.1f, 13f), 0f, Height, m.Plaster, WallOpening.Window(2.5f));
         kit.Wall("Wall_KitchenWest", new Vector2(-9f, 6f), new Vector2(-9f, 13f), 0f, Height, m.Plaster, WallOpening.Window(2.5f));
     }
 
@@ -91,8 +92,8 @@ public static partial class ManorScene
         var kit = parts.Kit;
         var m = parts.Materials;
         const float bottom = -3f;
-        kit.Wall("Wall_StairsWest", new Vector2(-1f, 14f), new Vector2(-1f, 19f), bottom - 0.2f, Height - bottom + 0.2f, m.Stone);
-        kit.Wall("Wall_StairsEast", new Vector2(1f, 14f), new Vector2(1f, 19f), bottom - 0.2f, Height - bottom + 0.2f, m.Stone);
+        kit.Wall("Wall_StairsWest", new Vector2(-1f, 14.1f), new Vector2(-1f, 19f), bottom - 0.2f, Height - bottom + 0.2f, m.Stone);
+        kit.Wall("Wall_StairsEast", new Vector2(1f, 14.1f), new Vector2(1f, 19f), bottom - 0.2f, Height - bottom + 0.2f, m.Stone);
         kit.Wall("Wall_StairsEnd", new Vector2(-1f, 19f), new Vector2(1f, 19f), bottom - 0.2f, Height - bottom + 0.2f, m.Stone);
         kit.Ceiling("Ceiling_Stairs", -1f, 14f, 1f, 19f, Height, m.Stone);
         kit.Floor("Floor_StairsFoot", -1f, 18.8f, 1f, 19f, bottom, m.Flagstone);
