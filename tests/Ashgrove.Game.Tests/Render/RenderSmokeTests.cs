@@ -10,7 +10,8 @@ namespace Ashgrove.Game.Tests.Render;
 public class RenderSmokeTests
 {
     [Theory]
-    [InlineData("--sandbox")]
+    [InlineData("--sandbox")] // the engine's test room
+    [InlineData("--fullscreen=false")] // the game: the title menu over the manor at night
     public void The_program_renders_a_lit_frame_and_saves_a_screenshot(string scene)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
