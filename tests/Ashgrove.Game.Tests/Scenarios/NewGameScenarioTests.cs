@@ -18,6 +18,20 @@ public partial class NewGameScenarioTests
         waitloaded 20
         """;
 
+    /// <summary>A first run: a new game in slot 0 taken down to the cellar (which saves), then the game is left.</summary>
+    static string PlayToTheCellarAndQuit()
+    {
+        using var first = new Scenario();
+        first.Play(NewGameInSlot0 + """
+
+            wait 4
+            teleport Trigger_ToCellar
+            waitscene Cellar 20
+            waitloaded 20
+            """);
+        return first.DataDir;
+    }
+
     static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [GeneratedRegex(@"\d{1,4}[./-]\d{1,2}[./-]\d{1,4}")]
@@ -75,18 +89,7 @@ public partial class NewGameScenarioTests
     [Fact]
     public void Quitting_and_loading_slot_0_returns_to_the_scene_of_the_last_save()
     {
-        string dir;
-        using (var first = new Scenario())
-        {
-            first.Play(NewGameInSlot0 + """
-
-                wait 4
-                teleport Trigger_ToCellar
-                waitscene Cellar 20
-                waitloaded 20
-                """);
-            dir = first.DataDir;
-        }
+        string dir = PlayToTheCellarAndQuit();
         using var second = new Scenario(dir);
         second.Play("""
             waitscene MainMenu
@@ -102,18 +105,7 @@ public partial class NewGameScenarioTests
     [Fact]
     public void A_new_game_in_a_used_slot_asks_first_and_confirming_erases_the_slot()
     {
-        string dir;
-        using (var first = new Scenario())
-        {
-            first.Play(NewGameInSlot0 + """
-
-                wait 4
-                teleport Trigger_ToCellar
-                waitscene Cellar 20
-                waitloaded 20
-                """);
-            dir = first.DataDir;
-        }
+        string dir = PlayToTheCellarAndQuit();
         Assert.True(File.Exists(Path.Combine(dir, "0_Manor_Objs.dat")));
         using var second = new Scenario(dir);
         second.Play("""
