@@ -18,9 +18,11 @@ public sealed class CameraPass
 
     static readonly Comparison<TransparentDraw> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     static readonly Comparison<(Light Light, float Score)> ByScore = static (a, b) => a.Score.CompareTo(b.Score);
+    static readonly Comparison<(StaticBatch Batch, float Distance)> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     readonly List<MeshRenderer> _opaque = [];
     readonly List<StaticBatch> _staticBatches = [];
+    readonly List<(StaticBatch Batch, float Distance)> _batchOrder = [];
     readonly List<TransparentDraw> _transparent = [];
     readonly List<Light> _lights = [];
     readonly List<(Light Light, float Score)> _lightCandidates = [];
@@ -65,12 +67,17 @@ public sealed class CameraPass
         Frustum frustum = camera.GetFrustum();
 
         // Index loops: foreach over a read-only list interface would allocate an enumerator every frame.
+        // Nearest first: in software GL the cost is filling pixels, and near walls hide what lies behind them.
+        _batchOrder.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             if (mask.Contains(b.Layer) && frustum.Intersects(b.Bounds))
-                _staticBatches.Add(b);
+                _batchOrder.Add((b, Vector3.DistanceSquared(Position, Vector3.Clamp(Position, b.Bounds.Min, b.Bounds.Max))));
         }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_batchOrder).Sort(NearToFar);
+        for (int i = 0; i < _batchOrder.Count; i++)
+            _staticBatches.Add(_batchOrder[i].Batch);
         var renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
