@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Input;
 using Ashgrove.Game.Texts;
 using System.Numerics;
 using Ashgrove.Engine.Core;
@@ -40,7 +41,10 @@ internal sealed class LoadingWorld : IDisposable
         Engine.AddModule(Storage);
         Parts = files ? new FileSavePartStore(Storage.Folder) : new PreferenceSavePartStore(Storage.Preferences);
         Files = files;
-        UiSystem.Of(Engine).Input = Pointer;
+        var mouse = new ScriptedInputSource();
+        var input = Engine.AddModule(new InputSystem(Engine, mouse));
+        UiSystem.Of(Engine).Input = new InputSystemUiInput(input);
+        Pointer = new TestMouse(mouse);
         Engine.Scenes.AddToBuild("MainMenu", _ => buildMainMenu());
         Engine.Scenes.AddToBuild("Level1", _ => buildLevel(withSpawn0: false));
         Engine.Scenes.AddToBuild("Level2", _ => buildLevel(withSpawn0: true));
@@ -61,7 +65,7 @@ internal sealed class LoadingWorld : IDisposable
 
     public bool Files { get; }
 
-    public FakePointer Pointer { get; } = new();
+    public TestMouse Pointer { get; }
 
     public ingameGlobalManager Manager { get; }
 
@@ -113,7 +117,6 @@ internal sealed class LoadingWorld : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Engine.Frame(Frame);
-            Pointer.EndFrame();
         }
     }
 
