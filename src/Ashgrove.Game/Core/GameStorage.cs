@@ -24,10 +24,10 @@ public sealed class GameStorage : IEngineModule
     public Resources? Resources { get; init; }
 
     /// <summary>A storage over <paramref name="folderPath"/> with its preference file read from there.</summary>
-    public static GameStorage Open(string folderPath)
+    public static GameStorage Open(string folderPath, Resources? resources = null)
     {
         var folder = new DataFolder(folderPath);
-        return new GameStorage(folder, PreferenceStore.Open(folder.FullPath));
+        return new GameStorage(folder, PreferenceStore.Open(folder.FullPath)) { Resources = resources };
     }
 
     /// <summary>The storage of the running game, or null (with nothing logged) when none was added.</summary>

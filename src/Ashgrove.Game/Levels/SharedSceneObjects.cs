@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
-using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.UI;
@@ -26,8 +25,6 @@ public static class SharedSceneObjects
 
     /// <summary>The scene names in build order; index 0 is the main menu.</summary>
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
-
-    static readonly Resources PackagedResources = new();
 
     /// <summary>Creates the shared objects of the scene being built with build index <paramref name="buildIndex"/>.</summary>
     public static void Build(Scene scene, int buildIndex)
@@ -72,7 +69,6 @@ public static class SharedSceneObjects
                 firstSceneBuildInIndex = 1,
                 buildinList = [.. BuildList],
             };
-            m.LoadResourceText = PackagedResources.LoadText;
         });
     }
 

@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
@@ -48,7 +49,7 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>The modules a game engine runs with, storage kept under <paramref name="folder"/>.</summary>
     public static void Prepare(GameEngine engine, string folder)
     {
-        engine.AddModule(GameStorage.Open(folder));
+        engine.AddModule(GameStorage.Open(folder, new Resources()));
         engine.AddModule(new InputSystem(engine, new ScriptedInputSource()));
         AudioSystem.Install(engine, new NullAudioDevice());
     }
