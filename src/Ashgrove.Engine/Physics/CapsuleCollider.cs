@@ -24,25 +24,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!CheckPositive(value, nameof(Radius)) || _radius == value)
-                return;
-            _radius = value;
-            MarkChanged();
-        }
+        set => SetPositive(ref _radius, value, nameof(Radius));
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!CheckPositive(value, nameof(Height)) || _height == value)
-                return;
-            _height = value;
-            MarkChanged();
-        }
+        set => SetPositive(ref _height, value, nameof(Height));
     }
 
     public CapsuleDirection Direction

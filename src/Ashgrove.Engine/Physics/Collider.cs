@@ -136,7 +136,16 @@ public abstract class Collider : Component
         return false;
     }
 
-    private protected bool CheckPositive(float value, string what)
+    /// <summary>Takes a new size value when it is usable and different, and rebuilds the shape at the next step.</summary>
+    private protected void SetPositive(ref float field, float value, string what)
+    {
+        if (!CheckPositive(value, what) || field == value)
+            return;
+        field = value;
+        MarkChanged();
+    }
+
+    bool CheckPositive(float value, string what)
     {
         if (float.IsFinite(value) && value >= 0f)
             return true;

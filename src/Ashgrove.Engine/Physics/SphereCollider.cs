@@ -11,13 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!CheckPositive(value, nameof(Radius)) || _radius == value)
-                return;
-            _radius = value;
-            MarkChanged();
-        }
+        set => SetPositive(ref _radius, value, nameof(Radius));
     }
 
     internal override void BuildShapes(List<RigidBodyShape> shapes, Vector3 position, Quaternion rotation, Vector3 scale)
