@@ -2,7 +2,10 @@ using System.Collections;
 using System.Reflection;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Input;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Puzzles;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Core;
@@ -39,16 +42,16 @@ public sealed partial class ingameGlobalManager : Component
     public SaveAndLoadManager? saveAndLoadManager;
     public LevelManager? _levelManager;
     public bool initScene;
-    public Component? cameraViewer3D; // investigationCam
-    public Component? canvasPlayerInfos; // UIVariousFunctions
+    public investigationCam? cameraViewer3D;
+    public UIVariousFunctions? canvasPlayerInfos;
     public Menu_Manager? canvasMainMenu;
     public Menu_Manager? canvasLoadingScreen;
-    public Component? Game_ObjectReader; // ingameMultiPageText
+    public ingameMultiPageText? Game_ObjectReader;
     public SceneObject? canvasMobileInputs;
     public SceneObject? reticule;
     public SceneObject? reticuleJoystick;
     public Transform? reticuleJoystickImage;
-    public Component? _joystickReticule; // JoystickReticule
+    public JoystickReticule? _joystickReticule;
     public Component? audioMenu; // AudioSource
     public Component? audioMenuClips; // audioMenuClipList
     public bool mouseWaitUnitlFirstMouseMove = true;
@@ -59,7 +62,7 @@ public sealed partial class ingameGlobalManager : Component
     public List<string> tagList = [];
     public bool b_focusModeIsActivated;
     public SceneObject? currentFocusedGameObject;
-    public Component? currentobjTranslateRotate; // objTranslateRotate
+    public objTranslateRotate? currentobjTranslateRotate;
     public SceneObject? currentPlayer;
     public int currentSceneBuildInIndex;
     public bool b_bodyMovement = true;
@@ -78,16 +81,16 @@ public sealed partial class ingameGlobalManager : Component
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public Component? mobileInputFinger; // mobileInputsFingerMovement
-    public Component? currentPuzzle; // conditionsToAccessThePuzzle
+    public conditionsToAccessThePuzzle? currentPuzzle;
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
     public SceneObject? testText;
     public List<TextProperties> UITextList = [];
-    public Component? _backInputs; // backInputs
+    public backInputs? _backInputs;
     public bool showDebugLog;
     public bool _D;
     public bool _P;
-    public Component? _focusCamEffect; // focusCamEffect
+    public focusCamEffect? _focusCamEffect;
 
     /// <summary>Text database paths under the project folder, in the order of the four database fields.</summary>
     public static readonly string[] TextListPaths = ["/TextList/wTextnVoices", "/TextList/wItem", "/TextList/wUI", "/TextList/wFeedback"];
@@ -110,6 +113,7 @@ public sealed partial class ingameGlobalManager : Component
         else if (instance != this)
             SceneObject.Destroy();
         saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
+        _backInputs ??= GetComponent<backInputs>();
         loadDatas();
         if (b_DesktopInputs && !inMainMenuScene)
             StartTask(changeLockStateLock());
@@ -121,6 +125,7 @@ public sealed partial class ingameGlobalManager : Component
         if (instance != this)
             return;
         SceneObject.SurviveLoads();
+        _focusCamEffect ??= GetComponent<focusCamEffect>();
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
@@ -183,8 +188,11 @@ public sealed partial class ingameGlobalManager : Component
     public bool initIngameGlobalManageVariables()
     {
         bindLevelManager();
-        if (Engine.Find("Canvas_PlayerInfos", includeInactive: true) != null)
+        if (Engine.Find(investigationCam.ObjectName, includeInactive: true)?.GetComponent<investigationCam>() is { } viewer)
+            cameraViewer3D = viewer;
+        if (Engine.Find("Canvas_PlayerInfos", includeInactive: true) is { } playerCanvas)
         {
+            canvasPlayerInfos = playerCanvas.GetComponent<UIVariousFunctions>() ?? canvasPlayerInfos;
             bindReticule();
             bindJoystickReticule();
             if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
@@ -193,6 +201,8 @@ public sealed partial class ingameGlobalManager : Component
         canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
+        if (Engine.Find("Game_ObjectReaderConnect", includeInactive: true)?.GetComponent<ObjectReaderConnect>()?.objectReader is { } reader)
+            Game_ObjectReader = reader.GetComponent<ingameMultiPageText>() ?? Game_ObjectReader;
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
         bindVoiceOverManager();
@@ -206,6 +216,7 @@ public sealed partial class ingameGlobalManager : Component
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
+        _focusCamEffect?.Init();
         return true;
     }
 
@@ -238,6 +249,14 @@ public sealed partial class ingameGlobalManager : Component
             return;
         reticuleJoystick = found;
         reticuleJoystickImage = found.Transform.ChildCount > 0 ? found.Transform.GetChild(0) : null;
+        _joystickReticule = found.GetComponent<JoystickReticule>() ?? _joystickReticule;
+    }
+
+    /// <summary>Puts the gamepad pointer at the screen centre and shows it.</summary>
+    public void centreGamepadReticule()
+    {
+        _joystickReticule?.newPosition(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
+        reticuleJoystickImage?.SceneObject.SetActive(true);
     }
 
     /// <summary>Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard).</summary>

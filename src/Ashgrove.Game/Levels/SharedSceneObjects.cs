@@ -5,6 +5,8 @@ using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 
@@ -21,13 +23,15 @@ public static class SharedSceneObjects
     public const string PlayerCanvasGroupName = "Grp_Canvas";
     public const string PlayerCanvasName = "Canvas_PlayerInfos";
     public const string MenuCanvasName = "Canvas_MainMenu";
-    public const string ViewerCameraName = "CamShowObject";
 
     /// <summary>The scene names in build order; index 0 is the main menu.</summary>
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
 
     /// <summary>Creates the shared objects of the scene being built with build index <paramref name="buildIndex"/>.</summary>
-    public static void Build(Scene scene, int buildIndex)
+    public static void Build(Scene scene, int buildIndex) => Build(scene, buildIndex, []);
+
+    /// <summary>As above, with the models the level's item viewer shows, found by the names the item database gives.</summary>
+    public static void Build(Scene scene, int buildIndex, IReadOnlyList<SceneObject> viewerTemplates)
     {
         ArgumentNullException.ThrowIfNull(scene);
         bool level = buildIndex != 0;
@@ -37,7 +41,7 @@ public static class SharedSceneObjects
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
         if (level)
-            BuildPauseMenuCanvas();
+            InteractionCanvas.BuildReaderPages(BuildPauseMenuCanvas());
         else
             BindLabels(MainMenuCanvas.Build(engine).Labels);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
@@ -49,19 +53,30 @@ public static class SharedSceneObjects
             TextsPrefabs.CreateVoiceOverManager(engine, null, null);
             return;
         }
-        TextsPrefabs.Create(BuildPlayerCanvas());
-        BuildViewerCamera();
-        foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "Game_ObjectReaderConnect", "diaryAllEntryManager"])
+        BuildPlayerCanvas();
+        InteractionCanvas.BuildViewer(viewerTemplates);
+        InteractionLayers.Apply();
+        foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "diaryAllEntryManager"])
             new SceneObject(name);
     }
 
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
+        var engine = GameEngine.Current;
+        // Only the first manager survives; the copy a later scene makes needs no templates of its own.
+        bool first = ingameGlobalManager.current(engine) == null;
         var o = new SceneObject(ManagerObjectName);
         o.AddComponent<SaveAndLoadManager>();
+        o.AddComponent(new focusCamEffect { b_Child = false });
+        o.AddComponent<backInputs>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
+            if (first)
+            {
+                m.tagList = [.. InteractionCanvas.TagList];
+                m.objRef = InteractionCanvas.ButtonTemplates(engine);
+            }
             m.dataFolder = new datasProjectManager
             {
                 currentDatasProjectFolder = "Default",
@@ -76,12 +91,13 @@ public static class SharedSceneObjects
     /// A level's menu canvas, which becomes the pause menu; until its pages exist it is an empty page manager, so the
     /// manager and the back navigation find what they look for.
     /// </summary>
-    static void BuildPauseMenuCanvas()
+    static Menu_Manager BuildPauseMenuCanvas()
     {
         var menuCanvas = new SceneObject(MenuCanvasName);
+        RectTransform.Require(menuCanvas);
         menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
         menuCanvas.AddComponent<UiHitTester>();
-        menuCanvas.AddComponent<Menu_Manager>();
+        return menuCanvas.AddComponent<Menu_Manager>();
     }
 
     /// <summary>
@@ -103,22 +119,23 @@ public static class SharedSceneObjects
         }
     }
 
-    static SceneObject BuildPlayerCanvas()
+    static void BuildPlayerCanvas()
     {
         var group = new SceneObject(PlayerCanvasGroupName);
         var canvas = new SceneObject(PlayerCanvasName, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var reticule = CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
         var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.
-        image.SetActive(false);
-        return canvas;
+        image.SceneObject.SetActive(false);
+        var texts = TextsPrefabs.Create(canvas);
+        InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos);
     }
 
-    static SceneObject CentredDot(string name, Transform parent, float size, Color color)
+    static Image CentredDot(string name, Transform parent, float size, Color color)
     {
         var o = new SceneObject(name, parent);
         var image = o.AddComponent(new Image { Sprite = LevelTextures.Dot, Color = color, RaycastTarget = false });
@@ -126,21 +143,6 @@ public static class SharedSceneObjects
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(size);
-        return o;
-    }
-
-    /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
-    static void BuildViewerCamera()
-    {
-        var o = new SceneObject(ViewerCameraName) { Layer = Layers.Viewer3D };
-        o.Transform.Position = new Vector3(0f, -500f, 0f);
-        var camera = o.AddComponent(new Camera
-        {
-            CullingMask = LayerMask.Of(Layers.Viewer3D),
-            Depth = 10f,
-            ClearMode = CameraClearMode.DepthOnly,
-            FieldOfView = 40f,
-        });
-        camera.Enabled = false;
+        return image;
     }
 }

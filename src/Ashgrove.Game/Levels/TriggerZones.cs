@@ -55,16 +55,5 @@ public static class TriggerZones
         });
     }
 
-    static void Saveable(SceneObject zone, Component saver)
-    {
-        zone.AddComponent<SaveData>().methodsList.Add(new EditorMethodsList.MethodsList { obj = zone, scriptRef = saver });
-        var levelManager = zone.Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
-        if (levelManager == null)
-        {
-            Ashgrove.Engine.Diagnostics.Log.Error($"Trigger zone '{zone.Name}': the scene has no LevelManager; its state is not saved.");
-            return;
-        }
-        levelManager.listOfGameObjectForSaveSystem.Add(zone);
-        levelManager.listState.Add(false);
-    }
+    static void Saveable(SceneObject zone, Component saver) => Saveables.Register(zone, saver);
 }

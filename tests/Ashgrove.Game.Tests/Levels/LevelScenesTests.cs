@@ -5,6 +5,7 @@ using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Levels;
 using Ashgrove.Game.Player;
 using Ashgrove.Game.Tests.Texts;
@@ -122,9 +123,10 @@ public class LevelScenesTests
     }
 
     [Fact]
-    public void The_player_walks_out_of_the_bedroom_into_the_hallway()
+    public void With_its_door_open_the_player_walks_out_of_the_bedroom_into_the_hallway()
     {
         using var world = new LevelWorld(1);
+        world.Find("Door_Bedroom").GetComponent<objTranslateRotate>()!.InitPosition(true);
         var character = world.Find(CharacterRig.Name);
         character.GetComponent<RigidBody>()!.Position = new Vector3(-3.6f, 0f, 0.5f);
         character.GetComponent<RigidBody>()!.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
@@ -137,7 +139,7 @@ public class LevelScenesTests
     }
 
     [Fact]
-    public void The_player_wakes_inside_the_awakening_zone_and_walks_down_into_the_cellar_zone()
+    public void The_player_wakes_inside_the_awakening_zone_and_walks_through_the_open_cellar_door_into_the_cellar_zone()
     {
         using var world = new LevelWorld(1);
         var awakening = world.Find("Trigger_Awakening").AddComponent<ZoneRecorder>();
@@ -147,6 +149,7 @@ public class LevelScenesTests
 
         // The awakening takes walking away for three seconds.
         world.Step(190);
+        world.Find("Door_Cellar").GetComponent<objTranslateRotate>()!.InitPosition(true);
         var body = world.Find(CharacterRig.Name).GetComponent<RigidBody>()!;
         body.Position = new Vector3(0f, 0f, 12.5f);
         body.Rotation = Quaternion.Identity;
@@ -232,5 +235,10 @@ internal sealed class ZoneRecorder : Component
 {
     public List<string> Entered { get; } = [];
 
-    protected internal override void OnTriggerEntered(Component other) => Entered.Add(other.Name);
+    // The player's own body, not the zone it carries to find usable things.
+    protected internal override void OnTriggerEntered(Component other)
+    {
+        if (other.SceneObject.CompareTag("Player"))
+            Entered.Add(other.Name);
+    }
 }

@@ -1,4 +1,5 @@
 using Ashgrove.Engine.Input;
+using Ashgrove.Game.Interaction;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -20,6 +21,8 @@ public class SteadyPlayTests
             teleport 0 0 1 0
             frames 30
             """);
+        // The way north runs down the cellar stairs: the cellar door stands open, as once the player has unlocked it.
+        run.Engine.Find("Door_Cellar")!.GetComponent<objTranslateRotate>()!.InitPosition(true);
         run.Session.ScriptedInput.Down(KeyCode.W);
         for (int i = 0; i < 60; i++)
             run.Engine.Frame(GameHost.HeadlessFrame);
