@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using BenchmarkDotNet.Attributes;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Bench;
 
@@ -43,7 +44,7 @@ public class SaveProcessBenchmarks
         _sam = managerObject.AddComponent<SaveAndLoadManager>();
         var manager = managerObject.AddComponent<ingameGlobalManager>(m =>
             m.dataFolder = new datasProjectManager { int_CurrentDatasSaveSystem = 1, buildinList = ["Manor"] });
-        _levelManager = new SceneObject(_engine, LevelManager.ObjectName).AddComponent<LevelManager>();
+        _levelManager = new SceneObject(_engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         for (int i = 0; i < ObjectCount; i++)
         {
             var obj = new SceneObject(_engine, "Saveable_" + i);
@@ -55,7 +56,7 @@ public class SaveProcessBenchmarks
             _levelManager.listOfGameObjectForSaveSystem.Add(obj);
             _levelManager.listState.Add(false);
         }
-        var character = new SceneObject(_engine, "Character");
+        var character = new SceneObject(_engine, SharedNames.Character);
         var head = new SceneObject(_engine, "Head", character.Transform) { Tag = "Head" };
         var player = character.AddComponent<savePlayerInformations>();
         player.character = character;

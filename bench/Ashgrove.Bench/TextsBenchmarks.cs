@@ -5,6 +5,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Texts;
 using BenchmarkDotNet.Attributes;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Bench;
 
@@ -39,16 +40,16 @@ public class TextsBenchmarks
             m.LoadResourceText = resources.LoadText;
         });
 
-        var menu = Canvas("Canvas_MainMenu");
-        var player = Canvas("Canvas_PlayerInfos");
-        var elsewhere = new SceneObject(_engine, "Grp_Canvas");
+        var menu = Canvas(SharedNames.Canvas_MainMenu);
+        var player = Canvas(SharedNames.Canvas_PlayerInfos);
+        var elsewhere = new SceneObject(_engine, SharedNames.Grp_Canvas);
         for (int i = 0; i < LabelsPerPlace; i++)
         {
             Label(menu, EntryBinding.InfoDatabase, i % _manager.currentInfo!.EntryCount);
             _manager.UITextList.Add(Label(elsewhere, EntryBinding.InventoryDatabase, i % _manager.currentInventory!.EntryCount));
         }
         var built = TextsPrefabs.Create(player);
-        var voice = new SceneObject(_engine, "Trigger_Awakening").AddComponent<VoiceProperties>(v =>
+        var voice = new SceneObject(_engine, ManorNames.Trigger_Awakening).AddComponent<VoiceProperties>(v =>
         {
             v.managerID = DiaryTextIds.Awakening;
             v.textList = _manager.currentDiary;

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -20,7 +21,7 @@ internal sealed class CoreWorld : IDisposable
         Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Sandbox, "data");
         Log.AddSink(_log);
-        ResetStatics();
+        RunStatics.Reset();
         Engine = new GameEngine();
         Storage = GameStorage.Open(DataPath);
         Engine.AddModule(Storage);
@@ -91,7 +92,7 @@ internal sealed class CoreWorld : IDisposable
     /// <summary>A level manager listing the given objects, each with a SaveData naming the given saver type.</summary>
     public LevelManager LevelManagerFor(params SceneObject[] objects)
     {
-        var levelManager = Add(LevelManager.ObjectName).AddComponent<LevelManager>();
+        var levelManager = Add(SharedNames.LevelManager).AddComponent<LevelManager>();
         foreach (var obj in objects)
         {
             levelManager.listOfGameObjectForSaveSystem.Add(obj);
@@ -110,17 +111,9 @@ internal sealed class CoreWorld : IDisposable
         return saveData;
     }
 
-    /// <summary>Clears what one game run leaves in static fields.</summary>
-    internal static void ResetStatics()
-    {
-        ingameGlobalManager.instance = null;
-        SaveAndLoadManager.isMainMenuAdLoaded = false;
-        LoadingScreen.instance = null;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
+        RunStatics.Reset();
         Log.RemoveSink(_log);
         try
         {

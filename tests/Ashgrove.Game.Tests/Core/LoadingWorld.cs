@@ -31,7 +31,7 @@ internal sealed class LoadingWorld : IDisposable
     public LoadingWorld(bool files = true, int savers = 2, Action<ingameGlobalManager, SaveAndLoadManager>? configure = null)
     {
         Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
-        CoreWorld.ResetStatics();
+        RunStatics.Reset();
         _configure = configure;
         _savers = savers;
         Engine = new GameEngine();
@@ -110,7 +110,7 @@ internal sealed class LoadingWorld : IDisposable
     /// <summary>The player has control: data applied, cover hidden, walking allowed, not paused.</summary>
     public bool PlayerHasControl =>
         Sam.b_IngameDataHasBeenLoaded && Manager.b_AllowCharacterMovment && !Manager.b_Ingame_Pause
-        && LoadingPage == SaveAndLoadManager.NoLoadingScreenPage;
+        && LoadingPage == UiNames.NoLoadingScreenPage;
 
     public void Step(int frames = 1)
     {
@@ -178,7 +178,7 @@ internal sealed class LoadingWorld : IDisposable
         });
         LoadingCanvases.Add(LoadingCanvas.Build(Engine, id => "ui" + id));
         MainMenu = MainMenuCanvas.Build(Engine, id => "ui" + id);
-        new SceneObject(Engine, "EventSystem").AddComponent<EventSystem>();
+        new SceneObject(Engine, SharedNames.EventSystem).AddComponent<EventSystem>();
     }
 
     void buildLevel(bool withSpawn0)
@@ -191,11 +191,11 @@ internal sealed class LoadingWorld : IDisposable
             savers[i] = saverObjects[i].AddComponent<TestSaver>();
             CoreWorld.SaveDataOn<TestSaver>(saverObjects[i]);
         }
-        var levelManager = new SceneObject(Engine, LevelManager.ObjectName).AddComponent<LevelManager>();
+        var levelManager = new SceneObject(Engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         levelManager.listOfGameObjectForSaveSystem.AddRange(saverObjects);
         levelManager.listState.AddRange(new bool[_savers]);
 
-        var character = new SceneObject(Engine, "Character") { Tag = "Player" };
+        var character = new SceneObject(Engine, SharedNames.Character) { Tag = "Player" };
         var head = new SceneObject(Engine, "Head", character.Transform) { Tag = "Head" };
         head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
         head.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
@@ -207,7 +207,7 @@ internal sealed class LoadingWorld : IDisposable
             p.playerCamera = camera.Transform;
             p.body = body;
         });
-        spawn("spawnPosition", SpawnPosition, 90).Tag = "spawnPosition";
+        spawn(ManorNames.spawnPosition, SpawnPosition, 90).Tag = ManorNames.spawnPosition;
         var canvas = new SceneObject(Engine, "Canvas_Level");
         canvas.AddComponent<Canvas>();
         var label = new SceneObject(Engine, "Label", canvas.Transform);
@@ -215,7 +215,7 @@ internal sealed class LoadingWorld : IDisposable
         label.SetActive(false);
         LevelLabel = label.AddComponent<TextProperties>();
         if (withSpawn0)
-            spawn("Spawn_0", Spawn0, 180);
+            spawn(CellarNames.Spawn_0, Spawn0, 180);
         Level = new LevelObjects(levelManager, savers, character, head, body);
     }
 
@@ -229,7 +229,7 @@ internal sealed class LoadingWorld : IDisposable
 
     public void Dispose()
     {
-        CoreWorld.ResetStatics();
+        RunStatics.Reset();
         Log.RemoveSink(_log);
         try
         {

@@ -21,7 +21,7 @@ internal sealed class LevelWorld : IDisposable
 
     public LevelWorld(int? startScene = null)
     {
-        ResetStatics();
+        RunStatics.Reset();
         Log.AddSink(Lines);
         Engine = new GameEngine();
         Prepare(Engine, _folder);
@@ -36,7 +36,7 @@ internal sealed class LevelWorld : IDisposable
 
     /// <summary>What the loader does last for a new game: the character stands on the spawn position, physics on.</summary>
     public static void PlaceCharacter(GameEngine engine) =>
-        engine.Find("Character")?.GetComponent<savePlayerInformations>()?.loadChararcterParams("");
+        engine.Find(SharedNames.Character)?.GetComponent<savePlayerInformations>()?.loadChararcterParams("");
 
     public GameEngine Engine { get; }
 
@@ -62,15 +62,9 @@ internal sealed class LevelWorld : IDisposable
 
     public SceneObject Find(string name) => Engine.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object '{name}'");
 
-    public static void ResetStatics()
-    {
-        ingameGlobalManager.instance = null;
-        Character.instance = null;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
+        RunStatics.Reset();
         Log.RemoveSink(Lines);
         try
         {

@@ -20,7 +20,7 @@ public class PlainWalkTests : IDisposable
 
     public PlainWalkTests()
     {
-        LevelWorld.ResetStatics();
+        RunStatics.Reset();
         _engine = new GameEngine();
         LevelWorld.Prepare(_engine, _folder);
         _input = (ScriptedInputSource)_engine.GetModule<InputSystem>()!.Source;
@@ -155,7 +155,7 @@ public class PlainWalkTests : IDisposable
     [Fact]
     public void A_second_character_removes_itself_and_the_first_survives_loads()
     {
-        var second = new SceneObject(_engine, "Character");
+        var second = new SceneObject(_engine, SharedNames.Character);
         second.AddComponent<Character>();
         Step(1);
 
@@ -166,7 +166,7 @@ public class PlainWalkTests : IDisposable
 
     public void Dispose()
     {
-        LevelWorld.ResetStatics();
+        RunStatics.Reset();
         Directory.Delete(_folder, recursive: true);
     }
 }

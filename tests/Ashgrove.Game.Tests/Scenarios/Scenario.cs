@@ -15,7 +15,7 @@ internal sealed class Scenario : IDisposable
     public Scenario(string? dataDir = null, int? language = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ashgrove-scenario-").FullName;
-        Core.CoreWorld.ResetStatics();
+        RunStatics.Reset();
         Session = GameHost.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language }, DataFolder.Resolve(DataDir));
     }
 
@@ -46,6 +46,6 @@ internal sealed class Scenario : IDisposable
     public void Dispose()
     {
         Session.Shutdown();
-        Core.CoreWorld.ResetStatics();
+        RunStatics.Reset();
     }
 }

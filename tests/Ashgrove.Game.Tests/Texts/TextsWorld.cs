@@ -5,6 +5,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Tests.Core;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Texts;
 
@@ -27,7 +28,7 @@ internal sealed class TextsWorld : IDisposable
             Directory.CreateDirectory(ClipFolder);
         }
         ClipLibrary.Install(Engine, ownClips ? new Resources(ClipFolder!) : shipped);
-        PlayerCanvas = Core.Add("Canvas_PlayerInfos");
+        PlayerCanvas = Core.Add(SharedNames.Canvas_PlayerInfos);
         PlayerCanvas.AddComponent<Canvas>();
         Built = TextsPrefabs.Create(PlayerCanvas);
     }
