@@ -34,11 +34,16 @@ public class SaveProcessBenchmarks
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("ashgrove-bench-save-").FullName;
-        _engine = new GameEngine();
-        _engine.AddModule(GameStorage.Open(_folder));
-        _engine.Scenes.AddToBuild("MainMenu", _ => { });
-        _engine.Scenes.AddToBuild("Manor", _ => { });
-        _engine.Scenes.LoadSceneNow(1);
+        _engine = new GameHost(new GameHostOptions
+        {
+            DataDir = _folder,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild("MainMenu", _ => { });
+                scenes.AddToBuild("Manor", _ => { });
+            },
+            FirstScene = 1,
+        }).Engine;
 
         var managerObject = new SceneObject(_engine, "GlobalManager");
         _sam = managerObject.AddComponent<SaveAndLoadManager>();

@@ -28,12 +28,17 @@ public class TextsBenchmarks
     {
         var resources = new Resources(ShippedResources());
         _folder = Directory.CreateTempSubdirectory("ashgrove-bench-texts-").FullName;
-        _engine = new GameEngine();
-        _engine.AddModule(GameStorage.Open(_folder));
-        ClipLibrary.Install(_engine, resources);
-        _engine.Scenes.AddToBuild("MainMenu", _ => { });
-        _engine.Scenes.AddToBuild("Manor", _ => { });
-        _engine.Scenes.LoadSceneNow(1);
+        _engine = new GameHost(new GameHostOptions
+        {
+            DataDir = _folder,
+            Resources = resources,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild("MainMenu", _ => { });
+                scenes.AddToBuild("Manor", _ => { });
+            },
+            FirstScene = 1,
+        }).Engine;
         _manager = new SceneObject(_engine, "GlobalManager").AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager();

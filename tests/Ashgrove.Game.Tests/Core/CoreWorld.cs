@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Core;
@@ -12,23 +13,30 @@ namespace Ashgrove.Game.Tests.Core;
 /// </summary>
 internal sealed class CoreWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameHost.HeadlessFrame;
 
     readonly MemoryLogSink _log = new();
 
-    public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1, Action<GameEngine>? buildLevel2 = null)
+    public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1,
+        Action<GameEngine>? buildLevel2 = null, Resources? resources = null)
     {
         Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Sandbox, "data");
-        Log.AddSink(_log);
-        RunStatics.Reset();
-        Engine = new GameEngine();
-        Storage = GameStorage.Open(DataPath);
-        Engine.AddModule(Storage);
-        Engine.Scenes.AddToBuild(SceneNames[0], _ => { });
-        Engine.Scenes.AddToBuild(SceneNames[1], _ => { });
-        Engine.Scenes.AddToBuild(SceneNames[2], _ => buildLevel2?.Invoke(Engine));
-        Engine.Scenes.LoadSceneNow(startScene);
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDir = DataPath,
+            Resources = resources,
+            Log = _log,
+            FirstScene = startScene,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild(SceneNames[0], _ => { });
+                scenes.AddToBuild(SceneNames[1], _ => { });
+                scenes.AddToBuild(SceneNames[2], _ => buildLevel2?.Invoke(GameEngine.Current));
+            },
+        });
+        Engine = Host.Engine;
+        Storage = Host.Storage;
         ManagerObject = new SceneObject(Engine, "GlobalManager");
         Sam = ManagerObject.AddComponent<SaveAndLoadManager>();
         Manager = ManagerObject.AddComponent<ingameGlobalManager>(m =>
@@ -42,6 +50,8 @@ internal sealed class CoreWorld : IDisposable
         });
         ManagerObject.SurviveLoads();
     }
+
+    public GameHost Host { get; }
 
     public static readonly string[] SceneNames = ["MainMenu", "Level1", "Level2"];
 
@@ -65,11 +75,7 @@ internal sealed class CoreWorld : IDisposable
 
     public bool Logged(string message) => _log.Lines.Any(l => l.Message == message);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Engine.Frame(Frame);
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Runs frames until the condition holds; fails after a generous bound.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 120)
@@ -113,8 +119,7 @@ internal sealed class CoreWorld : IDisposable
 
     public void Dispose()
     {
-        RunStatics.Reset();
-        Log.RemoveSink(_log);
+        Host.Dispose();
         try
         {
             Directory.Delete(Sandbox, recursive: true);

@@ -69,18 +69,9 @@ public class LevelScenesTests
         RunStatics.Reset();
         var resources = new Resources(RepoAssets.Resources);
         var validator = new SceneValidator(SceneValidator.LoadDatabases(resources.LoadText));
-        string folder = Directory.CreateTempSubdirectory("ashgrove-validate-").FullName;
-        try
-        {
-            var issues = validator.Run(GameScenes.Register, engine => LevelWorld.Prepare(engine, folder));
-            Assert.Empty(issues);
-            Assert.Equal(["MainMenu", "Manor", "Cellar"], validator.Scenes.Select(s => s.Name));
-        }
-        finally
-        {
-            RunStatics.Reset();
-            Directory.Delete(folder, recursive: true);
-        }
+        var issues = validator.Run();
+        Assert.Empty(issues);
+        Assert.Equal(["MainMenu", "Manor", "Cellar"], validator.Scenes.Select(s => s.Name));
     }
 
     [Theory]

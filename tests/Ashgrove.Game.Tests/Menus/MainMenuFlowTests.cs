@@ -12,6 +12,9 @@ public class MainMenuFlowTests(ITestOutputHelper output)
 
     static string[] SlotTexts(LoadAndCreateMenu slots) => slots.ListOfUIText.Select(l => l!.text).ToArray();
 
+    /// <summary>What an empty slot shows: the UI database's empty-slot text in the current language.</summary>
+    static string EmptyText(LoadingWorld world) => world.MainMenu.NewGameSlots.ListOfUIText[0]!.emptySlotText;
+
     [Fact]
     public void A_new_game_in_an_empty_slot_starts_from_the_slot_button_through_the_pointer()
     {
@@ -19,7 +22,7 @@ public class MainMenuFlowTests(ITestOutputHelper output)
 
         world.Click(UiNames.Btn_NewGame);
         Assert.Equal(UiNames.NewGamePage, Shown(world));
-        Assert.Equal([SlotLabels.Empty, SlotLabels.Empty, SlotLabels.Empty], SlotTexts(world.MainMenu.NewGameSlots));
+        Assert.Equal([EmptyText(world), EmptyText(world), EmptyText(world)], SlotTexts(world.MainMenu.NewGameSlots));
         Assert.Equal([UiNames.NewGamePage], world.Manager.navigationList);
 
         world.Click(UiNames.Btn_Slot1);
@@ -41,7 +44,7 @@ public class MainMenuFlowTests(ITestOutputHelper output)
         world.Put("1_InGameManager", LoadingWorld.ManagerRecord(slot: 1, buildIndex: 2));
         world.Put("1_Inventory", "1:4:T");
         world.Press(UiNames.Btn_NewGame);
-        Assert.Equal([SlotLabels.Empty, "Yesterday", SlotLabels.Empty], SlotTexts(world.MainMenu.NewGameSlots));
+        Assert.Equal([EmptyText(world), "Yesterday", EmptyText(world)], SlotTexts(world.MainMenu.NewGameSlots));
 
         world.Press(UiNames.Btn_Slot1);
         Assert.Equal(UiNames.SlotAlreadyExistPage, Shown(world));
@@ -69,7 +72,7 @@ public class MainMenuFlowTests(ITestOutputHelper output)
         world.Put("2_InGameManager", LoadingWorld.ManagerRecord(slot: 2, buildIndex: 2));
         world.Press(UiNames.Btn_LoadGame);
         Assert.Equal(UiNames.LoadPage, Shown(world));
-        Assert.Equal([SlotLabels.Empty, SlotLabels.Empty, "Monday"], SlotTexts(world.MainMenu.LoadSlots));
+        Assert.Equal([EmptyText(world), EmptyText(world), "Monday"], SlotTexts(world.MainMenu.LoadSlots));
 
         world.Press(UiNames.Btn_Slot0);
         world.Step(3);
