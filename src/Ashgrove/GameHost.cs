@@ -51,6 +51,8 @@ public static class GameHost
         {
             try
             {
+                if (Directory.Exists(options.ScriptFile))
+                    throw new IOException("it is a folder, not a file");
                 script = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
             }
             catch (ScriptException e)
@@ -58,7 +60,7 @@ public static class GameHost
                 Log.Error($"Script {options.ScriptFile}: {e.Message}");
                 return 2;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 Log.Error($"Script {options.ScriptFile} cannot be read: {e.Message}");
                 return 2;
