@@ -37,7 +37,8 @@ internal static class DiskSteps
     public static void MoveEntry(string from, string to)
     {
         DiskFaults.Step(DiskStep.Rename, to);
-        if (Directory.Exists(from) && !FileKinds.IsLink(from))
+        // A link to a folder counts as a folder here; either way the entry itself is renamed, never its target.
+        if (Directory.Exists(from))
             Directory.Move(from, to);
         else
             File.Move(from, to, overwrite: false);

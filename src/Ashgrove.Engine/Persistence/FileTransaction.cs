@@ -70,7 +70,9 @@ public sealed class FileTransaction
                 AtomicFile.DeleteQuietly(step.Temporary);
             return false;
         }
-        if (Apply(_folder, steps, out error))
+        // Once the journal is written the change has happened: a step that fails is tried once more at once
+        // (every step can be repeated), else at the next start.
+        if (Apply(_folder, steps, out error) || Apply(_folder, steps, out error))
             return true;
         Log.Error($"A change to the data folder \"{_folder}\" could not be finished ({error}); it will be finished at the next start");
         return false;
