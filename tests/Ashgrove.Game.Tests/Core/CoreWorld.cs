@@ -14,10 +14,14 @@ internal sealed class CoreWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     readonly MemoryLogSink _log = new();
+    readonly bool _keepSandbox;
 
-    public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1, Action<GameEngine>? buildLevel2 = null)
+    /// <param name="sandbox">An existing sandbox to run the game over again, as after a restart; it is then left in place.</param>
+    public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1, Action<GameEngine>? buildLevel2 = null,
+        string? sandbox = null)
     {
-        Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
+        _keepSandbox = sandbox != null;
+        Sandbox = sandbox ?? Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Sandbox, "data");
         Log.AddSink(_log);
         ResetStatics();
@@ -122,6 +126,8 @@ internal sealed class CoreWorld : IDisposable
     {
         ResetStatics();
         Log.RemoveSink(_log);
+        if (_keepSandbox)
+            return;
         try
         {
             Directory.Delete(Sandbox, recursive: true);
