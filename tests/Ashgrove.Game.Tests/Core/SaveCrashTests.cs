@@ -1,5 +1,3 @@
-using System.Numerics;
-using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Game.Core;
 using Xunit.Abstractions;
@@ -17,78 +15,22 @@ public class SaveCrashTests(ITestOutputHelper output)
     const int Slot = 1;
     const int OtherSlot = 0;
 
-    /// <summary>One run of the game over a data folder, with one saveable object, a diary and a character.</summary>
-    sealed class Run : IDisposable
-    {
-        public readonly CoreWorld World;
-        readonly TestSaver _saver;
-        readonly SceneObject _character;
-
-        public Run(string sandbox)
-        {
-            World = new CoreWorld(sandbox: sandbox);
-            World.Step();
-            var note = World.Add("Note");
-            _saver = note.AddComponent<TestSaver>();
-            CoreWorld.SaveDataOn<TestSaver>(note);
-            World.LevelManagerFor(note);
-            _character = World.Add("Character");
-            var head = World.Add("Head", _character.Transform);
-            head.Tag = "Head";
-            var player = _character.AddComponent<savePlayerInformations>();
-            player.character = _character;
-            player.playerCamera = World.Add("Camera").Transform;
-            World.Manager.currentPlayer = _character;
-        }
-
-        /// <summary>Saves generation <paramref name="g"/> of the game into <paramref name="slot"/>.</summary>
-        public bool Save(int g, int slot = Slot, bool withCharacter = true)
-        {
-            World.Manager.currentSaveSlot = slot;
-            _saver.Record = $"T_{g}";
-            World.Manager.currentPlayerDiaryList.Clear();
-            World.Manager.currentPlayerDiaryList.AddRange([g, g + 1]);
-            _character.Transform.LocalPosition = new Vector3(g, 0, 0);
-            World.Sam.StartTask(World.Sam.SaveProcess(withCharacter));
-            World.StepUntil(() => World.Sam.b_saveProcessFinished);
-            return World.Sam.b_lastSaveSucceeded;
-        }
-
-        public bool Erase()
-        {
-            World.Manager.currentSaveSlot = Slot;
-            World.Sam.b_lastSaveSucceeded = true;
-            World.Sam.EraseAndReplaceSaveSlot(Slot);
-            return World.Sam.b_lastSaveSucceeded;
-        }
-
-        public void Dispose() => World.Dispose();
-    }
-
     /// <summary>What the next start finds: every part of both slots, and the labels.</summary>
     static Dictionary<string, string> Found(string sandbox)
     {
-        using var run = new Run(sandbox);
-        var labels = run.World.Sam.F_Load_SlotInformation();
-        var files = new FileSavePartStore(run.World.Storage.Folder);
-        var found = new Dictionary<string, string> { ["Slot"] = labels };
-        foreach (var slot in new[] { OtherSlot, Slot })
-        {
-            foreach (var part in new[] { "_InGameManager", "_Inventory", "_Diary", "_Chara", "_Level1_Objs", "_Level2_Objs" })
-            {
-                var file = files.Inspect(slot + part);
-                found[slot + part] = file.State == PartState.Good ? file.Value : file.State.ToString();
-            }
-        }
-        return found;
+        string labels;
+        using (var run = new SaveRun(sandbox))
+            labels = run.World.Sam.F_Load_SlotInformation();
+        var data = Path.Combine(sandbox, "data");
+        return SavedParts.Of(data, OtherSlot).Concat(SavedParts.Of(data, Slot)).Append(new("Slot", labels)).ToDictionary();
     }
 
     /// <summary>A game with <paramref name="history"/> saves in the slot (and one in the other slot), in a fresh sandbox.</summary>
     static string Prepare(int history)
     {
         var sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-crash-tests", Guid.NewGuid().ToString("N"));
-        using var run = new Run(sandbox);
-        run.World.Sam.F_Save_SlotInformation(Slot, "Started", false);
+        using var run = new SaveRun(sandbox);
+        Assert.True(run.World.Sam.savedataDependingHisType(SaveAndLoadManager.PartSlot, "Empty_Started_Empty"));
         Assert.True(run.Save(100, OtherSlot));
         for (int g = 1; g <= history; g++)
             Assert.True(run.Save(g, Slot, withCharacter: g % 2 == 1));
@@ -113,7 +55,7 @@ public class SaveCrashTests(ITestOutputHelper output)
         Erase,
     }
 
-    static bool Do(Run run, Work work, int history) => work == Work.Save ? run.Save(history + 1) : run.Erase();
+    static bool Do(SaveRun run, Work work, int history) => work == Work.Save ? run.Save(history + 1, Slot) : run.Erase(Slot);
 
     sealed class Tally
     {
@@ -140,7 +82,7 @@ public class SaveCrashTests(ITestOutputHelper output)
             var old = Found(Copy("old"));
             var undisturbed = Copy("done");
             int steps;
-            using (var run = new Run(undisturbed))
+            using (var run = new SaveRun(undisturbed))
             using (var count = DiskFaults.Count())
             {
                 Assert.True(Do(run, work, history));
@@ -155,7 +97,7 @@ public class SaveCrashTests(ITestOutputHelper output)
             {
                 var sandbox = Copy("k" + k);
                 bool reported;
-                using (var run = new Run(sandbox))
+                using (var run = new SaveRun(sandbox))
                 using (kill ? DiskFaults.KillAt(k) : DiskFaults.FailAt(k))
                     reported = Do(run, work, history);
                 var found = Found(sandbox);
