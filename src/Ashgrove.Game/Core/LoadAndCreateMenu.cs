@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -10,8 +11,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed class LoadAndCreateMenu : Component
 {
-    public const string SlotAlreadyExistPage = "SlotAlreadyExist";
-
     /// <summary>One label per slot, index = slot number.</summary>
     public List<ISlotLabel?> ListOfUIText = [];
 
@@ -56,8 +55,8 @@ public sealed class LoadAndCreateMenu : Component
         manager.currentSaveSlot = slot;
         if (label.text != label.emptySlotText && menuManager != null)
         {
-            menuManager.GoToOtherPageByName(SlotAlreadyExistPage);
-            manager.navigationList.Add(SlotAlreadyExistPage);
+            menuManager.GoToOtherPageByName(UiNames.SlotAlreadyExistPage);
+            manager.navigationList.Add(UiNames.SlotAlreadyExistPage);
             return;
         }
         var started = SlotLabels.dateLabel(DateTime.UtcNow);

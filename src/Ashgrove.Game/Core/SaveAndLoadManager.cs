@@ -2,6 +2,7 @@ using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -47,7 +48,7 @@ public sealed partial class SaveAndLoadManager : Component
     int slot => manager?.currentSaveSlot ?? 0;
 
     protected override void OnBeforeFirstFrame() =>
-        txt_Debug ??= Engine.Find("Text_Debug", includeInactive: true)?.GetComponent<Text>();
+        txt_Debug ??= Engine.Find(SharedNames.Text_Debug, includeInactive: true)?.GetComponent<Text>();
 
     public void F_SaveProcess() => StartTask(SaveProcess(true));
 
@@ -95,7 +96,7 @@ public sealed partial class SaveAndLoadManager : Component
         var levelManager = _levelManager is { IsDestroyed: false } bound ? bound : LevelManager.of(Engine);
         if (levelManager == null)
         {
-            Log.Warning($"Object part of scene '{Engine.Scenes.ActiveScene.Name}' not saved: the scene has no {LevelManager.ObjectName}");
+            Log.Warning($"Object part of scene '{Engine.Scenes.ActiveScene.Name}' not saved: the scene has no {SharedNames.LevelManager}");
             return true;
         }
         var part = levelManager.returnObjectsPart();

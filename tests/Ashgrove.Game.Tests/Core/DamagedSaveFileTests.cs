@@ -2,6 +2,7 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Tests.Persistence;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -138,7 +139,7 @@ public class DamagedSaveFileTests
             DamagedFiles.Apply(kind, PathOf(data, "1_Diary"), sandbox + "-outside");
 
             using var run = new SaveRun(sandbox);
-            var pages = Menus.TestPages.Menu(run.World.Engine, "Canvas_MainMenu", "NewGameMenu", LoadAndCreateMenu.SlotAlreadyExistPage);
+            var pages = Menus.TestPages.Menu(run.World.Engine, SharedNames.Canvas_MainMenu, "NewGameMenu", UiNames.SlotAlreadyExistPage);
             var menu = run.World.Add("newGameMenuManager").AddComponent<LoadAndCreateMenu>();
             Label[] shown = [new(), new(), new()];
             menu.ListOfUIText.AddRange(shown);
@@ -150,7 +151,7 @@ public class DamagedSaveFileTests
             menu.LoadGame(1);
             Assert.Null(run.World.Sam.asyncLoad); // a damaged slot is not loaded as a blend
             menu.SaveSlotInformation(1);
-            Assert.Equal(LoadAndCreateMenu.SlotAlreadyExistPage, run.World.Manager.navigationList[^1]);
+            Assert.Equal(UiNames.SlotAlreadyExistPage, run.World.Manager.navigationList[^1]);
             Assert.Null(run.World.Sam.asyncLoad);
 
             menu.EraseAndReplaceSaveSlot(); // confirmed

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -43,7 +44,7 @@ public class SaveSlotTests
         CoreWorld.SaveDataOn<TestSaver>(note);
         world.LevelManagerFor(note);
         world.Manager.currentPlayerDiaryList.AddRange([0, 3]);
-        world.Manager.currentPlayer = world.Add("Character");
+        world.Manager.currentPlayer = world.Add(SharedNames.Character);
 
         RunSave(world, withCharacter: false);
 
@@ -233,8 +234,8 @@ public class SaveSlotTests
     public void A_save_zone_saves_once_through_the_menu_silent_save()
     {
         using var world = new CoreWorld();
-        var menu = world.Add("MainMenuManager").AddComponent<SilentSaveMenu>();
-        var zone = world.Add("SavePoint_Hallway").AddComponent<SaveGame>();
+        var menu = world.Add(SharedNames.MainMenuManager).AddComponent<SilentSaveMenu>();
+        var zone = world.Add(ManorNames.SavePoint_Hallway).AddComponent<SaveGame>();
         zone.saveMenu = menu;
         var enter = typeof(SaveGame).GetMethod("OnTriggerEntered", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 
