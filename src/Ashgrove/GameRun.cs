@@ -38,6 +38,8 @@ public static class GameRun
         {
             try
             {
+                if (Directory.Exists(options.ScriptFile))
+                    throw new IOException("it is a folder, not a file");
                 script = ScriptParser.Parse(File.ReadAllText(options.ScriptFile));
             }
             catch (ScriptException e)
@@ -45,7 +47,7 @@ public static class GameRun
                 Log.Error($"Script {options.ScriptFile}: {e.Message}");
                 return 2;
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 Log.Error($"Script {options.ScriptFile} cannot be read: {e.Message}");
                 return 2;

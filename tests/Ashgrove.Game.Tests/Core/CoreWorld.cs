@@ -16,11 +16,14 @@ internal sealed class CoreWorld : IDisposable
     public const float Frame = GameHost.HeadlessFrame;
 
     readonly MemoryLogSink _log = new();
+    readonly bool _keepSandbox;
 
+    /// <param name="sandbox">An existing sandbox to run the game over again, as after a restart; it is then left in place.</param>
     public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1,
-        Action<GameEngine>? buildLevel2 = null, Resources? resources = null)
+        Action<GameEngine>? buildLevel2 = null, Resources? resources = null, string? sandbox = null)
     {
-        Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
+        _keepSandbox = sandbox != null;
+        Sandbox = sandbox ?? Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Sandbox, "data");
         Host = new GameHost(new GameHostOptions
         {
@@ -120,6 +123,8 @@ internal sealed class CoreWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (_keepSandbox)
+            return;
         try
         {
             Directory.Delete(Sandbox, recursive: true);

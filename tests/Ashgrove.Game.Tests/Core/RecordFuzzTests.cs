@@ -124,7 +124,7 @@ public class RecordFuzzTests
             for (int i = 0; i < after.Length; i++)
                 Assert.Equal(i == slot ? SlotLabels.clean(label.Get) : labels[i], after[i]);
         }
-        Assert.Equal(["data/Slot.dat"], world.SandboxFiles());
+        Assert.Equal(["data/Slot.dat", "data/Slot_old.dat"], world.SandboxFiles());
     }
 
     [Property(MaxTest = 100)]

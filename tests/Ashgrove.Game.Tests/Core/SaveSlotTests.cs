@@ -144,15 +144,19 @@ public class SaveSlotTests
     }
 
     [Fact]
-    public void A_failed_write_is_reported_by_the_save()
+    public void A_failed_write_is_reported_by_the_save_and_keeps_the_old_save()
     {
         using var world = new CoreWorld();
         world.LevelManagerFor();
-        Directory.CreateDirectory(world.FilePath("0_Diary.dat")); // a folder where the file should go
+        Put(world, true, "0_Diary", "old");
 
-        RunSave(world, withCharacter: false);
+        using (DiskFaults.FailAt(0)) // the disk is full at the first write
+            RunSave(world, withCharacter: false);
 
         Assert.False(world.Sam.b_lastSaveSucceeded);
+        Assert.Equal("old", Stored(world, true, "0_Diary"));
+        Assert.Equal(["data/0_Diary.dat"], world.SandboxFiles());
+        Assert.Contains(world.Errors, e => e.StartsWith("Save into slot 0 failed", StringComparison.Ordinal));
     }
 
     [Theory]

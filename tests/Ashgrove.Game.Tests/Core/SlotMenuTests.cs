@@ -12,6 +12,8 @@ public class SlotMenuTests
         public string text { get; set; } = "";
 
         public string emptySlotText => "Free slot";
+
+        public string damagedSlotText => "Damaged";
     }
 
     sealed class Fixture : IDisposable
