@@ -50,6 +50,12 @@ public sealed class FileSavePartStore(DataFolder folder) : ISavePartStore
                 return false;
             var now = Inspect(key);
             var old = InspectOld(key);
+            if (old.State == PartState.Damaged)
+            {
+                if (!MoveAsideBeforeReplacing(old))
+                    return false;
+                old = old with { State = PartState.Missing };
+            }
             if (now.State == PartState.Good && !now.Bytes.AsSpan().SequenceEqual(old.Bytes))
                 transaction.Write(old.Name, now.Bytes);
             else if (now.State == PartState.Missing && old.State != PartState.Missing)
