@@ -1,4 +1,5 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Physics;
 
 namespace Ashgrove.Game.Interaction;
@@ -14,19 +15,19 @@ public static class InteractionLayers
     public const int Detector = 17;
 
     /// <summary>First sight line: what the detector looks for, and the occluders in front of it.</summary>
-    public static readonly LayerMask Usable = LayerMask.Of(Layers.Interactive, Layers.RayBlocked);
+    public static readonly LayerMask Usable = LayerMask.Of(GameLayers.Interactive, GameLayers.RayBlocked);
 
     /// <summary>Second sight line: doors and drawers.</summary>
-    public static readonly LayerMask Moving = LayerMask.Of(Layers.Interactive);
+    public static readonly LayerMask Moving = LayerMask.Of(GameLayers.Interactive);
 
     /// <summary>Third sight line: walls, floors and furniture hide every button behind them.</summary>
-    public static readonly LayerMask Hiding = LayerMask.Of(Layers.Default, Layers.Ground);
+    public static readonly LayerMask Hiding = LayerMask.Of(Layers.Default, GameLayers.Ground);
 
     public static void Apply()
     {
         for (int layer = 0; layer < Layers.Count; layer++)
-            Physics.IgnoreLayerCollision(Detector, layer, layer is not (Layers.Interactive or Layers.Trigger));
-        Physics.IgnoreLayerCollision(Layers.Interactive, Layers.Default);
-        Physics.IgnoreLayerCollision(Layers.Interactive, Layers.Ground);
+            Physics.IgnoreLayerCollision(Detector, layer, layer is not (GameLayers.Interactive or GameLayers.Trigger));
+        Physics.IgnoreLayerCollision(GameLayers.Interactive, Layers.Default);
+        Physics.IgnoreLayerCollision(GameLayers.Interactive, GameLayers.Ground);
     }
 }

@@ -87,7 +87,7 @@ public sealed class investigationCam : Component
     /// <summary>Puts the copy and everything beneath it on layer 8, lit from the viewer's anchor, shown even if the world copy was hidden.</summary>
     static void onViewerLayer(SceneObject obj, Transform? light)
     {
-        obj.Layer = Layers.Viewer3D;
+        obj.Layer = GameLayers.Viewer3D;
         foreach (var c in obj.Components)
         {
             if (c is MeshRenderer renderer)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.Interaction;
@@ -23,7 +24,7 @@ public static class CarriedItems
     static PickUpObject Carried(SceneObject item, Weapons kind)
     {
         item.AddComponent(new BoxCollider { Size = ZoneSize, Center = new Vector3(0f, 0.2f, 0f), IsTrigger = true });
-        item.Layer = Layers.Trigger;
+        item.Layer = GameLayers.Trigger;
         return item.AddComponent(new PickUpObject
         {
             WeaponType = kind,

@@ -16,7 +16,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class CharacterRig
 {
-    public const string Name = "Character";
     public const float EyeHeight = 1.65f;
     public const float CapsuleRadius = 0.35f;
     public const float CapsuleHeight = 1.8f;
@@ -33,9 +32,9 @@ public static class CharacterRig
     {
         if (Character.current(GameEngine.Current) is { } survivor)
             return survivor.SceneObject;
-        var character = LevelKit.Empty(Name, feet, yaw);
-        character.Tag = "Player";
-        character.Layer = Layers.Player;
+        var character = LevelKit.Empty(SharedNames.Character, feet, yaw);
+        character.Tag = SharedNames.PlayerTag;
+        character.Layer = GameLayers.Player;
         // Held still and out of the zones until the loader has applied the slot and placed it: a zone the
         // character stands in at arrival must fire after the save data is in, not be undone by it.
         character.AddComponent(new RigidBody { Mass = 70f, FreezeRotation = true, AngularDrag = 0f, IsKinematic = true });
@@ -49,10 +48,10 @@ public static class CharacterRig
         });
         capsule.Enabled = false;
 
-        var head = new SceneObject("Head", character.Transform) { Tag = "Head", Layer = Layers.Player };
+        var head = new SceneObject(SharedNames.Head, character.Transform) { Tag = SharedNames.HeadTag, Layer = GameLayers.Player };
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         head.Transform.LocalRotation = Quaternion.Identity;
-        head.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
+        head.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, CullingMask = GameLayers.WorldView, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
         head.AddComponent<AudioListener>();
 
         var rest = new SceneObject(focusCamEffect.HeadRestName, character.Transform);
@@ -61,7 +60,7 @@ public static class CharacterRig
         BuildDetector(character.Transform);
         BuildHands(character.Transform, head.Transform, trinkets ?? new LevelParts().Trinkets);
 
-        var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = Layers.Player };
+        var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = GameLayers.Player };
         var voiceSource = voice.AddComponent(new AudioSource { SpatialBlend = 0f });
         character.AddComponent<Character>(c => c.voiceOverAudioSource = voiceSource);
         var walk = character.AddComponent(new PlainWalk { head = head.Transform });
@@ -80,7 +79,7 @@ public static class CharacterRig
     /// </summary>
     static void BuildDetector(Transform character)
     {
-        var origin = new SceneObject("DetectorOrigin", character) { Layer = Layers.Player };
+        var origin = new SceneObject("DetectorOrigin", character) { Layer = GameLayers.Player };
         origin.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         origin.Transform.LocalRotation = Quaternion.Identity;
         var zone = new SceneObject("ItemDetector", origin.Transform) { Tag = PickUpObject.DetectorTag, Layer = InteractionLayers.Detector };
@@ -98,7 +97,7 @@ public static class CharacterRig
     /// <summary>What the player carries, held low on the right in front of the camera; the axe and the hammer start put away.</summary>
     static void BuildHands(Transform character, Transform head, Trinkets trinkets)
     {
-        var hands = new SceneObject("WeaponHolder", head) { Layer = Layers.Player };
+        var hands = new SceneObject("WeaponHolder", head) { Layer = GameLayers.Player };
         hands.Transform.LocalPosition = new Vector3(0.28f, -0.3f, 0.45f);
         hands.Transform.LocalRotation = Euler.ToQuaternion(-20f, -70f, 10f);
         var drop = new SceneObject("DropPoint", character);
@@ -111,7 +110,7 @@ public static class CharacterRig
         {
             model.Transform.LocalPosition = Vector3.Zero;
             model.Transform.LocalRotation = Quaternion.Identity;
-            SetLayer(model, Layers.Player);
+            SetLayer(model, GameLayers.Player);
             model.SetActive(false);
             return model;
         }

@@ -33,12 +33,12 @@ public static class Interactables
         // The sight lines end at the object's position: raise it into the middle of its box, above the surface it lies on.
         Lift(obj, size.Y / 2f);
         obj.Tag = UIVariousFunctions.ItemTag;
-        obj.Layer = Layers.Interactive;
+        obj.Layer = GameLayers.Interactive;
         obj.AddComponent(new BoxCollider { Size = size });
         // No mesh: this renderer only tells whether the thing still lies in the world.
         obj.AddComponent(new MeshRenderer());
         obj.AddComponent(new TextProperties { managerID = id, editorType = database, b_UIButtonShowTitle = showTitle });
-        Saveables.Register(obj, obj.AddComponent(new isObjectActivated { firstTimeEnabledObject = true, SaveVoiceOverProperties = false }));
+        LevelManager.registerSaveable(obj, obj.AddComponent(new isObjectActivated { firstTimeEnabledObject = true, SaveVoiceOverProperties = false }));
         return obj;
     }
 
@@ -140,7 +140,7 @@ public static class Interactables
     static void Usable(SceneObject part)
     {
         part.Tag = UIVariousFunctions.InteractTag;
-        part.Layer = Layers.Interactive;
+        part.Layer = GameLayers.Interactive;
         if (part.GetComponent<BoxCollider>() == null)
             part.AddComponent<BoxCollider>();
     }
@@ -166,7 +166,7 @@ public static class Interactables
             component.b_VoiceOverActivatedUnlocked = true;
             component.diaryIDListUnlock = [new idList(locked.UnlockVoice)];
         }
-        Saveables.Register(obj, component);
+        LevelManager.registerSaveable(obj, component);
     }
 
     /// <summary>A viewpoint at <paramref name="local"/> (in the object's space) looking at <paramref name="lookAt"/>.</summary>
@@ -185,7 +185,7 @@ public static class Interactables
     {
         var anchor = marker("Icon", obj.Transform, icon);
         anchor.Tag = UIVariousFunctions.FocusOnlyTag;
-        anchor.Layer = Layers.Interactive;
+        anchor.Layer = GameLayers.Interactive;
         anchor.AddComponent(new BoxCollider { Size = iconSize });
         obj.AddComponent(new focusCamEffect { targetFocusCamera = viewpoint(obj, focusView, focusLookAt).Transform });
         obj.AddComponent<actionsWhenPuzzleIsSolved>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
@@ -128,19 +129,19 @@ public static class InteractionCanvas
     /// </summary>
     public static investigationCam BuildViewer(IReadOnlyList<SceneObject> templates)
     {
-        var o = new SceneObject(investigationCam.ObjectName) { Layer = Layers.Viewer3D };
+        var o = new SceneObject(investigationCam.ObjectName) { Layer = GameLayers.Viewer3D };
         o.Transform.Position = new Vector3(0f, -500f, 0f);
         var camera = o.AddComponent(new Camera
         {
-            CullingMask = LayerMask.Of(Layers.Viewer3D),
+            CullingMask = LayerMask.Of(GameLayers.Viewer3D),
             Depth = 10f,
             ClearMode = CameraClearMode.DepthOnly,
             FieldOfView = 40f,
         });
         camera.Enabled = false;
-        var turntable = new SceneObject("Turntable", o.Transform) { Layer = Layers.Viewer3D };
+        var turntable = new SceneObject("Turntable", o.Transform) { Layer = GameLayers.Viewer3D };
         turntable.Transform.LocalPosition = new Vector3(0f, 0f, 0.6f);
-        var veil = new SceneObject("Veil", o.Transform) { Layer = Layers.Viewer3D };
+        var veil = new SceneObject("Veil", o.Transform) { Layer = GameLayers.Viewer3D };
         veil.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
         veil.Transform.LocalScale = new Vector3(8f, 5f, 0.01f);
         veil.AddComponent(new MeshRenderer
@@ -149,9 +150,9 @@ public static class InteractionCanvas
             Material = new Material("viewer veil", new Color(0f, 0f, 0f, 0.72f)) { Transparent = true, Unlit = true },
         });
         veil.SetActive(false);
-        var lamp = new SceneObject("ViewerLight", o.Transform) { Layer = Layers.Viewer3D };
+        var lamp = new SceneObject("ViewerLight", o.Transform) { Layer = GameLayers.Viewer3D };
         lamp.Transform.LocalPosition = new Vector3(0.4f, 0.5f, 0f);
-        lamp.AddComponent(new Light { Intensity = 2.2f, Range = 4f, Color = new Color(1f, 0.93f, 0.82f), CullingMask = LayerMask.Of(Layers.Viewer3D) });
+        lamp.AddComponent(new Light { Intensity = 2.2f, Range = 4f, Color = new Color(1f, 0.93f, 0.82f), CullingMask = LayerMask.Of(GameLayers.Viewer3D) });
         return o.AddComponent(new investigationCam
         {
             turntable = turntable.Transform,

@@ -19,11 +19,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class SharedSceneObjects
 {
-    public const string ManagerObjectName = "ingameGlobalManager";
-    public const string PlayerCanvasGroupName = "Grp_Canvas";
-    public const string PlayerCanvasName = "Canvas_PlayerInfos";
-    public const string MenuCanvasName = "Canvas_MainMenu";
-
     /// <summary>The scene names in build order; index 0 is the main menu.</summary>
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
 
@@ -37,16 +32,16 @@ public static class SharedSceneObjects
         bool level = buildIndex != 0;
         var engine = GameEngine.Current;
         BuildManager();
-        new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
+        new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
         if (level)
             InteractionCanvas.BuildReaderPages(BuildPauseMenuCanvas());
         else
             BindLabels(MainMenuCanvas.Build(engine).Labels);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("audioMenu").AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
-        foreach (var name in (ReadOnlySpan<string>)["InputsManager", "OptionsManager", "MainMenuManager"])
+        new SceneObject(SharedNames.EventSystem).AddComponent<EventSystem>();
+        new SceneObject(SharedNames.audioMenu).AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.InputsManager, SharedNames.OptionsManager, SharedNames.MainMenuManager])
             new SceneObject(name);
         if (!level)
         {
@@ -56,7 +51,7 @@ public static class SharedSceneObjects
         BuildPlayerCanvas();
         InteractionCanvas.BuildViewer(viewerTemplates);
         InteractionLayers.Apply();
-        foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "diaryAllEntryManager"])
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.mobileCanvas, SharedNames.diaryAllEntryManager])
             new SceneObject(name);
     }
 
@@ -66,7 +61,7 @@ public static class SharedSceneObjects
         var engine = GameEngine.Current;
         // Only the first manager survives; the copy a later scene makes needs no templates of its own.
         bool first = ingameGlobalManager.current(engine) == null;
-        var o = new SceneObject(ManagerObjectName);
+        var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
         o.AddComponent(new focusCamEffect { b_Child = false });
         o.AddComponent<backInputs>();
@@ -93,7 +88,7 @@ public static class SharedSceneObjects
     /// </summary>
     static Menu_Manager BuildPauseMenuCanvas()
     {
-        var menuCanvas = new SceneObject(MenuCanvasName);
+        var menuCanvas = new SceneObject(SharedNames.Canvas_MainMenu);
         RectTransform.Require(menuCanvas);
         menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
         menuCanvas.AddComponent<UiHitTester>();
@@ -121,12 +116,12 @@ public static class SharedSceneObjects
 
     static void BuildPlayerCanvas()
     {
-        var group = new SceneObject(PlayerCanvasGroupName);
-        var canvas = new SceneObject(PlayerCanvasName, group.Transform);
+        var group = new SceneObject(SharedNames.Grp_Canvas);
+        var canvas = new SceneObject(SharedNames.Canvas_PlayerInfos, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        var reticule = CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
-        var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
+        var reticule = CentredDot(SharedNames.Reticule, canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var joystick = new SceneObject(SharedNames.ReticuleJoystick, canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.

@@ -26,7 +26,7 @@ public static class TriggerZones
             t.b_DisabledPlayerMovement = lockSeconds > 0f;
             t.DisabledMovementTimer = lockSeconds;
         });
-        Saveable(zone, trigger);
+        LevelManager.registerSaveable(zone, trigger);
         return trigger;
     }
 
@@ -54,6 +54,4 @@ public static class TriggerZones
             });
         });
     }
-
-    static void Saveable(SceneObject zone, Component saver) => Saveables.Register(zone, saver);
 }

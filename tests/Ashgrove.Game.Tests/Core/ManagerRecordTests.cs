@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Interaction;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -19,7 +20,7 @@ public class ManagerRecordTests
         m.currentLanguage = 2;
         m.currentSaveSlot = 1;
         m.b_focusModeIsActivated = true;
-        m.currentFocusedGameObject = world.Add("Clock_Hallway");
+        m.currentFocusedGameObject = world.Add(ManorNames.Clock_Hallway);
         var camera = world.ManagerObject.AddComponent(new focusCamEffect
         {
             b_Child = false,
@@ -51,8 +52,8 @@ public class ManagerRecordTests
     {
         using var world = new CoreWorld();
         var m = world.Manager;
-        var clock = world.Add("Clock_Hallway");
-        var doorObject = world.Add("Door_Study");
+        var clock = world.Add(ManorNames.Clock_Hallway);
+        var doorObject = world.Add(ManorNames.Door_Study);
         var door = doorObject.AddComponent<objTranslateRotate>();
         var camera = world.ManagerObject.AddComponent(new focusCamEffect { b_Child = false });
         m._focusCamEffect = camera;
@@ -75,7 +76,7 @@ public class ManagerRecordTests
     [Theory]
     [InlineData("", new[] { "Old" })] // exactly 20 fields: the stack is kept
     [InlineData(",Focus", new[] { "Focus" })]
-    [InlineData(",MainMenuManager,Options", new[] { "MainMenuManager", "Options" })]
+    [InlineData(",MainMenuManager,Options", new[] { SharedNames.MainMenuManager, "Options" })]
     public void Open_screens_are_replaced_only_when_the_record_lists_some(string tail, string[] expected)
     {
         using var world = new CoreWorld();
@@ -129,7 +130,7 @@ public class ManagerRecordTests
         using var world = new CoreWorld();
         var m = world.Manager;
         m.currentFocusedGameObject = world.Add("Old");
-        world.Add("Door_Study"); // found by name, but it is no door
+        world.Add(ManorNames.Door_Study); // found by name, but it is no door
 
         m.loadInGameManager("False,True,True,0,0,True,True,False,False,Gone,null,1," + Focus);
 

@@ -1,5 +1,7 @@
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Input;
 using Ashgrove.Game.Interaction;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -22,8 +24,8 @@ public class SteadyPlayTests
             frames 30
             """);
         // The way north runs down the cellar stairs: the cellar door stands open, as once the player has unlocked it.
-        run.Engine.Find("Door_Cellar")!.GetComponent<objTranslateRotate>()!.InitPosition(true);
-        run.Session.ScriptedInput.Down(KeyCode.W);
+        run.Engine.Find(ManorNames.Door_Cellar)!.GetComponent<objTranslateRotate>()!.InitPosition(true);
+        run.Session.ScriptedInput!.Down(KeyCode.W);
         for (int i = 0; i < 60; i++)
             run.Engine.Frame(GameHost.HeadlessFrame);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -31,7 +33,7 @@ public class SteadyPlayTests
         for (int i = 0; i < frames; i++)
             run.Engine.Frame(GameHost.HeadlessFrame);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-        run.Session.ScriptedInput.Up(KeyCode.W);
+        run.Session.ScriptedInput!.Up(KeyCode.W);
         Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
 }
