@@ -73,7 +73,7 @@ public static class Interactables
         }
         pivot.AddComponent(new RigidBody { Mass = 25f, UseGravity = false, IsKinematic = true });
         pivot.AddComponent(new HingeJoint { Axis = Vector3.UnitY, UseLimits = true, Limits = new HingeLimits(0f, 0f) });
-        Usable(board);
+        Usable(door, board);
         var component = door.AddComponent(new objTranslateRotate
         {
             movementType = 0,
@@ -110,7 +110,7 @@ public static class Interactables
         body.AddComponent(new RigidBody { UseGravity = false, IsKinematic = true });
         var start = marker("Start", drawer.Transform, Vector3.Zero);
         var end = marker("End", drawer.Transform, new Vector3(0f, 0f, slide));
-        Usable(front);
+        Handle(drawer, front, group.Transform);
         var component = drawer.AddComponent(new objTranslateRotate
         {
             movementType = 1,
@@ -136,9 +136,24 @@ public static class Interactables
         return o;
     }
 
-    /// <summary>The part the player points at: tagged for the detector, on the interactive layer, solid.</summary>
-    static void Usable(SceneObject part)
+    /// <summary>
+    /// What the player points at on a drawer: a thin box just proud of its front, named after the drawer. The front
+    /// itself sits inside the furniture's solid block, which would hide its button.
+    /// </summary>
+    static SceneObject Handle(SceneObject drawer, SceneObject front, Transform group)
     {
+        var handle = marker(drawer.Name + "_Handle", group, front.Transform.LocalPosition + new Vector3(0f, 0f, 0.05f));
+        var size = front.Transform.LocalScale;
+        handle.AddComponent(new BoxCollider { Size = new Vector3(size.X, size.Y, 0.02f) });
+        handle.Tag = UIVariousFunctions.InteractTag;
+        handle.Layer = GameLayers.Interactive;
+        return handle;
+    }
+
+    /// <summary>The part the player points at, named after its object: tagged for the detector, on the interactive layer, solid.</summary>
+    static void Usable(SceneObject obj, SceneObject part)
+    {
+        part.Name = obj.Name + "_" + part.Name;
         part.Tag = UIVariousFunctions.InteractTag;
         part.Layer = GameLayers.Interactive;
         if (part.GetComponent<BoxCollider>() == null)

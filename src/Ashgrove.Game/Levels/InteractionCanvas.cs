@@ -151,8 +151,8 @@ public static class InteractionCanvas
         });
         veil.SetActive(false);
         var lamp = new SceneObject("ViewerLight", o.Transform) { Layer = GameLayers.Viewer3D };
-        lamp.Transform.LocalPosition = new Vector3(0.4f, 0.5f, 0f);
-        lamp.AddComponent(new Light { Intensity = 2.2f, Range = 4f, Color = new Color(1f, 0.93f, 0.82f), CullingMask = LayerMask.Of(GameLayers.Viewer3D) });
+        lamp.Transform.LocalPosition = new Vector3(0.3f, 0.4f, 0.1f);
+        lamp.AddComponent(new Light { Intensity = 3.5f, Range = 4f, Color = new Color(1f, 0.93f, 0.82f), CullingMask = LayerMask.Of(GameLayers.Viewer3D) });
         return o.AddComponent(new investigationCam
         {
             turntable = turntable.Transform,
