@@ -100,6 +100,8 @@ public sealed partial class UIVariousFunctions : Component
         if (!button.IsDestroyed && k < _buttonTemplates.Count)
         {
             hide(button, k);
+            if (button.GetComponent<btn_Check>() is { descriptionTxt: { } title })
+                title.Value = "";
             _spareButtons.Add(button);
             _spareTemplates.Add(_buttonTemplates[k]);
         }

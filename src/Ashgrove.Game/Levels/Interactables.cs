@@ -173,8 +173,8 @@ public static class Interactables
             component.inventoryIDList = [new idList(locked.NeededItem)];
             component.b_feedbackActivated = true;
             component.feedbackIDList = [new idList(locked.RefusedFeedback)];
+            // Not once only: that would also silence the unlock voice, and the door should speak when it opens.
             component.b_VoiceOverActivated = true;
-            component.b_playVoiceOverOnlyOneTime = true;
             component.diaryIDList = [new idList(locked.RefusedVoice)];
             component.b_feedbackActivatedUnlock = true;
             component.feedbackIDListUnlock = [new idList(locked.UnlockFeedback)];
