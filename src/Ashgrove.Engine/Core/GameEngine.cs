@@ -31,11 +31,17 @@ public sealed class GameEngine
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>No engine is current any more; see <see cref="RunStatics.Reset"/>.</summary>
+    internal static void ClearCurrent() => _current = null;
+
     public GameTime Time { get; }
 
     public TaskRunner Tasks { get; }
 
     public Lifecycle Lifecycle { get; }
+
+    /// <summary>Where the components' exceptions are reported, each failure once.</summary>
+    public Diagnostics.FailureLog Failures { get; } = new();
 
     public SceneManager Scenes { get; }
 
@@ -129,7 +135,7 @@ public sealed class GameEngine
                 }
                 catch (Exception e)
                 {
-                    Diagnostics.Log.Error($"{c}: {e}");
+                    Failures.Report(c, e);
                 }
             }
         }

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -15,9 +16,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed partial class SaveAndLoadManager
 {
-    public const string LoadingScreenPage = "LoadingScreen";
-    public const string NoLoadingScreenPage = "NoLoadingScreen";
-
     /// <summary>Steps of a game start: the scene load, the re-binding and the six steps of <see cref="loadProcess"/>.</summary>
     const int GameStartSteps = 2 + LoadProcessSteps;
 
@@ -31,6 +29,8 @@ public sealed partial class SaveAndLoadManager
 
     /// <summary>Set by the first game start of the run, which alone requests an advertisement.</summary>
     public static bool isMainMenuAdLoaded;
+
+    static readonly bool AdFlagResetRegistered = RunStatics.Register(() => isMainMenuAdLoaded = false);
 
     /// <summary>The scene load in progress, or the last one.</summary>
     public SceneLoadOperation? asyncLoad { get; private set; }
@@ -58,7 +58,7 @@ public sealed partial class SaveAndLoadManager
         _startAsNewGame = namesNoScene;
         if (manager?.voiceOverManager is { IsDestroyed: false } voiceOver)
             voiceOver.StopVoiceOver();
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         StartTask(LoadYourAsyncScene(target));
     }
 
@@ -102,69 +102,6 @@ public sealed partial class SaveAndLoadManager
         yield return loadProcess();
     }
 
-    /// <summary>Asks for an interstitial advertisement, then changes level.</summary>
-    public void F_GoToAnotherLevel(string spawnPointName, int index)
-    {
-        RequestInterstitialAd?.Invoke();
-        StartTask(I_GoToAnotherLevel(spawnPointName, index));
-    }
-
-    /// <summary>
-    /// Saves the scene being left into the current slot (the character part keeps its value), loads the scene
-    /// <paramref name="index"/>, applies its parts and puts the character on the object named
-    /// <paramref name="spawnPointName"/>.
-    /// </summary>
-    public IEnumerator I_GoToAnotherLevel(string spawnPointName, int index)
-    {
-        _startAsNewGame = false;
-        beginSteps(LevelChangeSteps);
-        initDebugCanvas();
-        var m = manager;
-        if (m != null)
-            m.b_AllowCharacterMovment = false;
-        if (player()?.body is { } body)
-        {
-            body.isKinematic = true;
-            body.capsuleEnabled = false;
-        }
-        showLoadingPage(LoadingScreenPage);
-        yield return Wait.EndOfFrame;
-
-        StartTask(SaveProcess(false));
-        if (!b_saveProcessFinished)
-            yield return Wait.Until(() => b_saveProcessFinished);
-        stepDone();
-        trace("Save Ok");
-        asyncLoad = Engine.Scenes.LoadScene(index);
-        if (asyncLoad == null)
-        {
-            abortLoad(index);
-            releaseCharacter();
-            yield break;
-        }
-        trace("Start loading");
-        yield return enterLoadedScene(asyncLoad);
-        trace("Load Data OK");
-        if (manager is { } bound)
-            bound.mouseWaitUnitlFirstMouseMove = false;
-        var spawnPoint = Engine.Find(spawnPointName, includeInactive: true);
-        if (spawnPoint != null)
-        {
-            yield return Wait.Until(() => player()?.initChararcterParamsTeleport(spawnPoint.Transform) ?? true);
-            if (showDebugLog)
-                Log.Info(" 5 : Player Character Position Initialized");
-        }
-        else
-        {
-            // The character stays where its part put it, but it must not stay frozen without physics.
-            Log.Error($"Level change to scene {index}: no object named \"{spawnPointName}\"; the character stays where its saved part puts it");
-            releaseCharacter();
-        }
-        stepDone();
-        showLoadingPage(NoLoadingScreenPage);
-        endSteps();
-    }
-
     public void F_Load_MainMenu_Scene(int index) => StartTask(I_Load_MainMenu_Scene(index));
 
     /// <summary>Loads the main-menu scene (or another menu scene); no save part is applied there.</summary>
@@ -172,7 +109,7 @@ public sealed partial class SaveAndLoadManager
     {
         beginSteps(MainMenuSteps);
         initDebugCanvas();
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         yield return Wait.EndOfFrame;
 
         asyncLoad = Engine.Scenes.LoadScene(index);
@@ -189,7 +126,7 @@ public sealed partial class SaveAndLoadManager
         var m = manager;
         if (index == 0)
             m?.ApplyCursorVisible?.Invoke(true);
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         m?.PauseGame();
         m?.navigationList.Clear();
         if (showDebugLog)
@@ -346,7 +283,7 @@ public sealed partial class SaveAndLoadManager
         var m = manager;
         if (m != null)
             m.mouseWaitUnitlFirstMouseMove = false;
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         m?.GlobalAudioPause?.Invoke(false);
         m?.navigationList.Clear();
         endSteps();
@@ -356,7 +293,7 @@ public sealed partial class SaveAndLoadManager
     {
         Log.Error($"Scene {index} cannot be loaded; the current scene stays");
         _startAsNewGame = false;
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         endSteps();
     }
 
