@@ -47,12 +47,6 @@ public sealed class RaylibWindow : IEngineModule, IDisposable
         SyncScreen();
     }
 
-    /// <summary>Frames per second the window waits for at the end of a frame; 0 runs unthrottled (benchmarks).</summary>
-    public int TargetFps
-    {
-        set => Rl.SetTargetFPS(Math.Max(0, value));
-    }
-
     /// <summary>Seconds the last frame took, as raylib measured it.</summary>
     public static float FrameTime => Rl.GetFrameTime();
 

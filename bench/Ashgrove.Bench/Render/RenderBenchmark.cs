@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ashgrove.Automation;
 using Ashgrove.Engine.Core;
-using Ashgrove.Engine.Persistence;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Bench.Render;
@@ -20,14 +20,11 @@ internal static class RenderBenchmark
     public static int Run(string[] args)
     {
         var options = Parse(args);
-        string data = Directory.CreateTempSubdirectory("ashgrove-renderbench-").FullName;
-        var session = GameHost.Boot(new LaunchOptions
-        {
-            WindowWidth = 1280, WindowHeight = 720, Mute = true, DataDir = data, ScriptFile = "(render benchmark)",
-        }, DataFolder.Resolve(data));
-        var engine = session.Engine;
-        session.Window!.TargetFps = 0;
-        var target = new ScriptTarget(engine, session.ScriptedInput);
+        var backend = new DesktopBackend(1280, 720, fullScreen: false, targetFps: 0);
+        using var host = new GameHost(new GameHostOptions { Backend = backend, ScriptedInput = true, Mute = true, FirstScene = 0 });
+        var engine = host.Engine;
+        var renderer = backend.Renderer!;
+        var target = new ScriptTarget(engine, host.ScriptedInput!);
         var clock = Stopwatch.StartNew();
         double last = 0;
         void Step()
@@ -74,9 +71,8 @@ internal static class RenderBenchmark
             }
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
-            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {session.Renderer!.DrawCalls} | {session.Renderer!.DrawLights} |");
+            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} |");
         }
-        session.Shutdown();
         return 0;
     }
 
