@@ -3,6 +3,7 @@ using System.Reflection;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Core;
@@ -77,7 +78,7 @@ public sealed partial class ingameGlobalManager : Component
     public Component? eventSys; // EventSystem
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
-    public Component? mobileInputFinger; // mobileInputsFingerMovement
+    public mobileInputsFingerMovement? mobileInputFinger;
     public Component? currentPuzzle; // conditionsToAccessThePuzzle
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
@@ -124,6 +125,7 @@ public sealed partial class ingameGlobalManager : Component
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
+        bindMobileCanvas();
         StartTask(nameof(loadingData));
     }
 
@@ -193,16 +195,20 @@ public sealed partial class ingameGlobalManager : Component
         canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
+        var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        initInputsValues();
         bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();
+        bindTouchGestures();
         b_bodyMovement = true;
         var character = Engine.Find("Character", includeInactive: true);
         if (character != null)
             currentPlayer = character;
+        mobileCanvas?.GetComponent<canvasMobileConnect>()?.initializedCanvasMobile();
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
@@ -238,13 +244,6 @@ public sealed partial class ingameGlobalManager : Component
             return;
         reticuleJoystick = found;
         reticuleJoystickImage = found.Transform.ChildCount > 0 ? found.Transform.GetChild(0) : null;
-    }
-
-    /// <summary>Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard).</summary>
-    public void switchKeyboardJoystick()
-    {
-        var preferences = GameStorage.Of(Engine)?.Preferences;
-        b_Joystick = (preferences?.GetInt("InputsType", 0) ?? 0) != 0;
     }
 
     /// <summary>Enters focus mode on <paramref name="obj"/>.</summary>

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Automation;
 
@@ -83,6 +84,9 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
             return "no player in this scene";
         var rotation = yaw is float y ? Euler.ToQuaternion(0f, y, 0f) : player.Transform.Rotation;
         player.Transform.SetPositionAndRotation(position, rotation);
+        // The view looks where the body faces: the camera pivot's own turn is dropped.
+        if (yaw != null && player.GetComponent<characterMovement>() is { } movement)
+            movement.lookTowards(yaw.Value, movement.mouseY);
         if (player.GetComponent<RigidBody>() is { } body)
         {
             body.Velocity = Vector3.Zero;
@@ -106,13 +110,9 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
             return $"'{objectName}' is at the player's eye";
         float yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Asin(Math.Clamp(to.Y / to.Length(), -1f, 1f)) * MathUtil.Rad2Deg;
-        var yawRotation = Euler.ToQuaternion(0f, yaw, 0f);
-        player.Transform.Rotation = yawRotation;
-        if (player.GetComponent<RigidBody>() is { } body)
-            body.Rotation = yawRotation;
-        if (player.GetComponent<ICharacterBodyState>() is { } look)
-            look.mouseY = pitch;
-        PhysicsWorld.Of(Engine).SyncTransforms();
+        if (player.GetComponent<characterMovement>() is not { } movement)
+            return "the player has no controller";
+        movement.lookTowards(yaw, pitch);
         return null;
     }
 

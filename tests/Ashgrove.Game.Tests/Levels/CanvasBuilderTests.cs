@@ -30,7 +30,7 @@ public class CanvasBuilderTests
     [InlineData(MainMenuCanvas.NewGamePage, new[] { "Btn_Back", "Btn_Slot0", "Btn_Slot1", "Btn_Slot2" })]
     [InlineData(MainMenuCanvas.LoadPage, new[] { "Btn_Back", "Btn_Slot0", "Btn_Slot1", "Btn_Slot2" })]
     [InlineData(LoadAndCreateMenu.SlotAlreadyExistPage, new[] { "Btn_Back", "Btn_No", "Btn_Yes" })]
-    [InlineData(MainMenuCanvas.OptionsPage, new[] { "Btn_Back" })]
+    [InlineData(MainMenuCanvas.OptionsPage, new[] { "Btn_Back", "Btn_Inputs" })]
     [InlineData(MainMenuCanvas.CreditPage, new[] { "Btn_Back" })]
     public void Every_page_of_the_title_menu_holds_its_named_buttons_once(string page, string[] buttons)
     {
