@@ -5,6 +5,7 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -19,7 +20,13 @@ namespace Ashgrove.Game.Core;
 /// </remarks>
 public sealed partial class ingameGlobalManager : Component
 {
-    public static ingameGlobalManager? instance;
+    static readonly Survivor<ingameGlobalManager> Survivor = new();
+
+    public static ingameGlobalManager? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     public bool SeeInspector = true;
     public bool b_Ingame_Pause;
@@ -96,20 +103,14 @@ public sealed partial class ingameGlobalManager : Component
     static readonly Dictionary<Type, Dictionary<string, int>> KeyCodesByName = [];
 
     /// <summary>The surviving manager of <paramref name="engine"/>, or null when it has none (yet).</summary>
-    public static ingameGlobalManager? current(GameEngine engine) => isLive(instance, engine) ? instance : null;
-
-    static bool isLive(ingameGlobalManager? manager, GameEngine engine) =>
-        manager != null && !manager.IsDestroyed && manager.Engine == engine;
+    public static ingameGlobalManager? current(GameEngine engine) => Survivor.LiveIn(engine);
 
     bool inMainMenuScene => Engine.Scenes.ActiveScene.BuildIndex == 0;
 
     protected override void OnCreated()
     {
         bindEngineDefaults();
-        if (!isLive(instance, Engine))
-            instance = this;
-        else if (instance != this)
-            SceneObject.Destroy();
+        Survivor.Claim(this);
         saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
         loadDatas();
         if (b_DesktopInputs && !inMainMenuScene)
@@ -119,9 +120,8 @@ public sealed partial class ingameGlobalManager : Component
     protected override void OnBeforeFirstFrame()
     {
         // A duplicate is already on its way out: it must not survive the load nor re-bind the scene.
-        if (instance != this)
+        if (!Survivor.Keep(this))
             return;
-        SceneObject.SurviveLoads();
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
@@ -129,11 +129,7 @@ public sealed partial class ingameGlobalManager : Component
         StartTask(nameof(loadingData));
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 
     /// <summary>Loads the four text databases; one that is missing stays null.</summary>
     public bool loadDatas()
@@ -185,16 +181,16 @@ public sealed partial class ingameGlobalManager : Component
     public bool initIngameGlobalManageVariables()
     {
         bindLevelManager();
-        if (Engine.Find("Canvas_PlayerInfos", includeInactive: true) != null)
+        if (Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true) != null)
         {
             bindReticule();
             bindJoystickReticule();
             if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
                 reticuleJoystickImage.SceneObject.SetActive(false);
         }
-        canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
+        canvasMainMenu = findMenu(SharedNames.Canvas_MainMenu, canvasMainMenu);
         switchKeyboardJoystick();
-        canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
+        canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
         var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
@@ -205,7 +201,7 @@ public sealed partial class ingameGlobalManager : Component
         currentPlayerInventoryObjectVisibleList.Clear();
         bindTouchGestures();
         b_bodyMovement = true;
-        var character = Engine.Find("Character", includeInactive: true);
+        var character = Engine.Find(SharedNames.Character, includeInactive: true);
         if (character != null)
             currentPlayer = character;
         mobileCanvas?.GetComponent<canvasMobileConnect>()?.initializedCanvasMobile();
@@ -217,7 +213,7 @@ public sealed partial class ingameGlobalManager : Component
 
     void bindLevelManager()
     {
-        var levelManager = Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        var levelManager = Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
         if (levelManager == null)
             return;
         _levelManager = levelManager;
@@ -232,14 +228,14 @@ public sealed partial class ingameGlobalManager : Component
 
     void bindReticule()
     {
-        var found = Engine.Find("Reticule", includeInactive: true);
+        var found = Engine.Find(SharedNames.Reticule, includeInactive: true);
         found?.SetActive(b_DesktopInputs);
         reticule = b_DesktopInputs ? found : null;
     }
 
     void bindJoystickReticule()
     {
-        var found = Engine.Find("ReticuleJoystick", includeInactive: true);
+        var found = Engine.Find(SharedNames.ReticuleJoystick, includeInactive: true);
         if (found == null)
             return;
         reticuleJoystick = found;

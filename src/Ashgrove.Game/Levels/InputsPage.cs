@@ -17,21 +17,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class InputsPage
 {
-    public const string PageName = "Inputs";
-    public const string KeyboardTab = "Btn_Keyboard";
-    public const string GamepadTab = "Btn_Gamepad";
-    public const string SelectedTabMarker = "Img_SelectedInputType";
-    public const string KeyboardPanel = "Panel_Keyboard";
-    public const string GamepadPanel = "Panel_Gamepad";
-    public const string MouseSensitivitySlider = "Slider_MouseSensitivity";
-    public const string GamepadSensitivitySlider = "Slider_GamepadSensitivity";
-    public const string InvertMouseToggle = "Toggle_InvertMouse";
-    public const string InvertGamepadToggle = "Toggle_InvertGamepad";
-    public const string InfoText = "Txt_RemapInfo";
-
-    /// <summary>The name of remap button <paramref name="index"/> of <paramref name="group"/>: "Btn_Remap_3_0" is "move forward".</summary>
-    public static string RemapButtonName(int group, int index) => $"Btn_Remap_{group}_{index}";
-
     static readonly Vector2 Sheet = new(1560, 940);
     static readonly Vector2 Tab = new(360, 70);
     static readonly Vector2 RowLabel = new(330, 56);
@@ -48,17 +33,17 @@ public static class InputsPage
     /// </summary>
     public static Parts Build(UiBuilder ui, GameEngine engine, Menu_Manager menu, Action back)
     {
-        var page = ui.Page(menu, PageName, shown: false);
+        var page = ui.Page(menu, UiNames.InputsPage, shown: false);
         var sheet = ui.Panel(page.Transform, "Img_Sheet", Vector2.Zero, Sheet, UiBuilder.PanelColor).Transform;
         ui.Label(sheet, "Txt_Title", new Vector2(0, 410), new Vector2(1000, 90), UiTextIds.Inputs, 52);
 
-        var marker = ui.Panel(sheet, SelectedTabMarker, new Vector2(-200, 330), Tab + new Vector2(16, 16), new Color(0.85f, 0.6f, 0.3f, 0.9f)).SceneObject;
+        var marker = ui.Panel(sheet, UiNames.Img_SelectedInputType, new Vector2(-200, 330), Tab + new Vector2(16, 16), new Color(0.85f, 0.6f, 0.3f, 0.9f)).SceneObject;
         marker.GetComponent<Image>()!.RaycastTarget = false;
-        var keyboardTab = ui.Button(sheet, KeyboardTab, new Vector2(-200, 330), Tab, UiTextIds.Keyboard, () => setInputType(engine, 0)).SceneObject;
-        var gamepadTab = ui.Button(sheet, GamepadTab, new Vector2(200, 330), Tab, UiTextIds.Gamepad, () => setInputType(engine, 1)).SceneObject;
+        var keyboardTab = ui.Button(sheet, UiNames.Btn_Keyboard, new Vector2(-200, 330), Tab, UiTextIds.Keyboard, () => setInputType(engine, 0)).SceneObject;
+        var gamepadTab = ui.Button(sheet, UiNames.Btn_Gamepad, new Vector2(200, 330), Tab, UiTextIds.Gamepad, () => setInputType(engine, 1)).SceneObject;
 
-        var keyboard = ui.Element(sheet, KeyboardPanel, new Vector2(0, -20), new Vector2(1500, 620));
-        var gamepad = ui.Element(sheet, GamepadPanel, new Vector2(0, -20), new Vector2(1500, 620));
+        var keyboard = ui.Element(sheet, UiNames.Panel_Keyboard, new Vector2(0, -20), new Vector2(1500, 620));
+        var gamepad = ui.Element(sheet, UiNames.Panel_Gamepad, new Vector2(0, -20), new Vector2(1500, 620));
         gamepad.SetActive(false);
 
         var groups = new Button[InputDefaults.Groups.Length][];
@@ -69,17 +54,17 @@ public static class InputsPage
 
         var sliders = new[]
         {
-            valueRow(ui, gamepad.Transform, GamepadSensitivitySlider, UiTextIds.GamepadSensitivity),
-            valueRow(ui, keyboard.Transform, MouseSensitivitySlider, UiTextIds.MouseSensitivity),
+            valueRow(ui, gamepad.Transform, UiNames.Slider_GamepadSensitivity, UiTextIds.GamepadSensitivity),
+            valueRow(ui, keyboard.Transform, UiNames.Slider_MouseSensitivity, UiTextIds.MouseSensitivity),
         };
         var toggles = new[]
         {
-            toggleRow(ui, gamepad.Transform, InvertGamepadToggle),
-            toggleRow(ui, keyboard.Transform, InvertMouseToggle),
+            toggleRow(ui, gamepad.Transform, UiNames.Toggle_InvertGamepad),
+            toggleRow(ui, keyboard.Transform, UiNames.Toggle_InvertMouse),
         };
-        var info = ui.Text(sheet, InfoText, new Vector2(0, -340), new Vector2(1300, 60), 34);
+        var info = ui.Text(sheet, UiNames.Txt_RemapInfo, new Vector2(0, -340), new Vector2(1300, 60), 34);
         info.Color = new Color(1f, 0.55f, 0.4f);
-        ui.Button(sheet, "Btn_Back", new Vector2(0, -410), new Vector2(300, 70), UiTextIds.Back, () =>
+        ui.Button(sheet, UiNames.Btn_Back, new Vector2(0, -410), new Vector2(300, 70), UiTextIds.Back, () =>
         {
             findMenu(engine)?.saveInputs();
             back();
@@ -101,7 +86,7 @@ public static class InputsPage
             float column = wrapAfter > 0 && i >= wrapAfter ? x + 740f : x;
             float y = 250f - row * RowStep;
             ui.Label(panel, "Txt_Action", new Vector2(column - 170f, y), RowLabel, controls[i].LabelId, 34, TextAlignment.MiddleRight);
-            buttons[i] = remapButton(ui, engine, panel, RemapButtonName(group, i), new Vector2(column + 180f, y), controls[i].Axis);
+            buttons[i] = remapButton(ui, engine, panel, UiNames.RemapButton(group, i), new Vector2(column + 180f, y), controls[i].Axis);
         }
         return buttons;
     }
@@ -139,10 +124,10 @@ public static class InputsPage
     }
 
     static MM_MenuInputs? findMenu(GameEngine engine) =>
-        engine.Find(MM_MenuInputs.ObjectName, includeInactive: true)?.GetComponent<MM_MenuInputs>();
+        engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>();
 
     static void setInputType(GameEngine engine, int type) =>
-        engine.Find(MM_MenuInputs.ObjectName, includeInactive: true)?.GetComponent<F_Preferences>()?.SetInputType(type);
+        engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<F_Preferences>()?.SetInputType(type);
 
     /// <summary>Gives the input menu the page's controls, the defaults of the shipped map and the watched lists.</summary>
     public static void Configure(MM_MenuInputs menu, Parts? parts)

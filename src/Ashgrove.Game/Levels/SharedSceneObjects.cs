@@ -19,12 +19,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class SharedSceneObjects
 {
-    public const string ManagerObjectName = "ingameGlobalManager";
-    public const string PlayerCanvasGroupName = "Grp_Canvas";
-    public const string PlayerCanvasName = "Canvas_PlayerInfos";
-    public const string MenuCanvasName = "Canvas_MainMenu";
-    public const string ViewerCameraName = "CamShowObject";
-
     /// <summary>The scene names in build order; index 0 is the main menu.</summary>
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
 
@@ -35,14 +29,14 @@ public static class SharedSceneObjects
         bool level = buildIndex != 0;
         var engine = GameEngine.Current;
         BuildManager();
-        new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
+        new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
         var inputs = level ? BuildPauseMenuCanvas(engine) : BindLabels(MainMenuCanvas.Build(engine)).Inputs;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("audioMenu").AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        new SceneObject(SharedNames.EventSystem).AddComponent<EventSystem>();
+        new SceneObject(SharedNames.audioMenu).AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
         BuildInputsManager(inputs);
-        foreach (var name in (ReadOnlySpan<string>)["OptionsManager", "MainMenuManager"])
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.OptionsManager, SharedNames.MainMenuManager])
             new SceneObject(name);
         if (!level)
         {
@@ -52,14 +46,14 @@ public static class SharedSceneObjects
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
         BindLabels(MobileCanvas.Build(engine));
-        foreach (var name in (ReadOnlySpan<string>)["Game_ObjectReaderConnect", "diaryAllEntryManager"])
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.Game_ObjectReaderConnect, SharedNames.diaryAllEntryManager])
             new SceneObject(name);
     }
 
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
-        var o = new SceneObject(ManagerObjectName);
+        var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
         var fingers = o.AddComponent<mobileInputsFingerMovement>();
         o.AddComponent<ingameGlobalManager>(m =>
@@ -82,7 +76,7 @@ public static class SharedSceneObjects
     static InputsPage.Parts BuildPauseMenuCanvas(GameEngine engine)
     {
         var ui = new UiBuilder(engine, null);
-        var menu = ui.MenuCanvas(MenuCanvasName, 10);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 10);
         InputsPage.Parts? inputs = null;
         inputs = InputsPage.Build(ui, engine, menu, () => close(inputs!.Page));
         BindLabels(ui.Labels);
@@ -101,7 +95,7 @@ public static class SharedSceneObjects
     /// <summary>"InputsManager": the input menu over the scene's "Inputs" page, and the input-type switch.</summary>
     static void BuildInputsManager(InputsPage.Parts inputs)
     {
-        var o = new SceneObject(MM_MenuInputs.ObjectName);
+        var o = new SceneObject(SharedNames.InputsManager);
         o.AddComponent<MM_MenuInputs>(menu => InputsPage.Configure(menu, inputs));
         o.AddComponent<F_Preferences>();
     }
@@ -133,12 +127,12 @@ public static class SharedSceneObjects
 
     static SceneObject BuildPlayerCanvas()
     {
-        var group = new SceneObject(PlayerCanvasGroupName);
-        var canvas = new SceneObject(PlayerCanvasName, group.Transform);
+        var group = new SceneObject(SharedNames.Grp_Canvas);
+        var canvas = new SceneObject(SharedNames.Canvas_PlayerInfos, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
-        var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
+        CentredDot(SharedNames.Reticule, canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var joystick = new SceneObject(SharedNames.ReticuleJoystick, canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.
@@ -160,7 +154,7 @@ public static class SharedSceneObjects
     /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
     static void BuildViewerCamera()
     {
-        var o = new SceneObject(ViewerCameraName) { Layer = Layers.Viewer3D };
+        var o = new SceneObject(SharedNames.CamShowObject) { Layer = Layers.Viewer3D };
         o.Transform.Position = new Vector3(0f, -500f, 0f);
         var camera = o.AddComponent(new Camera
         {
