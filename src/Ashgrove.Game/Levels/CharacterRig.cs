@@ -29,8 +29,8 @@ public static class CharacterRig
     /// <summary>Walking force per kilogram at full input: enough to reach the cap on the stairs as on the floor.</summary>
     public const float WalkForcePerKg = 22f;
 
-    /// <summary>Brake factor per kilogram (with the controller's second factor of 0.15).</summary>
-    public const float BrakePerKg = 35f;
+    /// <summary>Brake factor per kilogram (with the controller's second factor of 0.15): a walker stops within a few centimetres.</summary>
+    public const float BrakePerKg = 70f;
 
     /// <summary>Friction of the capsule: the ground's own friction decides, so the stairs hold a player who stops.</summary>
     public const float CapsuleFriction = 1f;
