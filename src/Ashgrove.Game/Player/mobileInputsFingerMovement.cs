@@ -35,10 +35,17 @@ public sealed class mobileInputsFingerMovement : Component
     public bool showDebugLog;
 
     readonly List<UiGraphic> _hits = [];
+    int _checkedFrame = -1;
+    bool _doubleTap;
 
     float disarmed => DoubleTapDuration + 0.2f;
 
-    protected override void OnCreated() => m_EventSystem ??= GetComponent<EventSystem>();
+    protected override void OnCreated()
+    {
+        m_EventSystem ??= GetComponent<EventSystem>();
+        // Timers at 0 would make the very first tap of the run the second half of a double tap.
+        initDoubleTap();
+    }
 
     /// <summary>True when an element tagged <see cref="ignoreTag"/>[0] lies under <paramref name="point"/> on one of the hit-testers.</summary>
     public bool checkIfFingerTouchAUIButton(Vector2 point)
@@ -65,8 +72,29 @@ public sealed class mobileInputsFingerMovement : Component
         return found;
     }
 
-    /// <summary>Once a frame: true when a finger taps for the second time within the window.</summary>
+    /// <summary>On touch input the gesture is read every frame, whoever asks for it.</summary>
+    protected override void OnFrame()
+    {
+        if (ingameGlobalManager.current(Engine) is { b_DesktopInputs: false })
+            checkDoubleTap();
+    }
+
+    /// <summary>
+    /// True when a finger taps for the second time within the window. The timers advance once a frame: a second
+    /// call in the same frame gets the same answer.
+    /// </summary>
     public bool checkDoubleTap()
+    {
+        int frame = Engine.Time.FrameCount;
+        if (frame != _checkedFrame)
+        {
+            _checkedFrame = frame;
+            _doubleTap = readDoubleTap();
+        }
+        return _doubleTap;
+    }
+
+    bool readDoubleTap()
     {
         if (ingameGlobalManager.current(Engine) is { b_InputIsActivated: false })
             return false;
