@@ -48,7 +48,22 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
 
     public void MouseMove(float dx, float dy) => input.MoveMouse(new Vector2(dx, dy));
 
-    public void Click(bool right) => input.Press(right ? KeyCode.Mouse1 : KeyCode.Mouse0);
+    /// <summary>Finger of the taps that stand in for left clicks on touch input, apart from the fingers scripts move.</summary>
+    const int TapFinger = InputFrame.MaxTouches - 1;
+
+    /// <summary>
+    /// A click at the pointer; on touch input, where there is no mouse, a left click is a quick tap of a finger there.
+    /// </summary>
+    public void Click(bool right)
+    {
+        if (!right && UiSystem.Of(Engine).Input is { MousePresent: false })
+        {
+            input.BeginTouch(TapFinger, input.MousePosition);
+            input.EndTouch(TapFinger, input.MousePosition);
+            return;
+        }
+        input.Press(right ? KeyCode.Mouse1 : KeyCode.Mouse0);
+    }
 
     public string? Axis(string name, float value)
     {
