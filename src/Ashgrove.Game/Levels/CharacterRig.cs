@@ -40,7 +40,7 @@ public static class CharacterRig
     public const int SamplesPerKind = 4;
 
     /// <summary>The layers walked on: what the ground rays of the controller and the footsteps hit.</summary>
-    public static readonly LayerMask Walkable = LayerMask.Of(Layers.Default, Layers.Ground);
+    public static readonly LayerMask Walkable = LayerMask.Of(Layers.Default, GameLayers.Ground);
 
     /// <summary>The colour behind everything in the levels, matching their fog.</summary>
     public static readonly Color NightClear = new(0.008f, 0.009f, 0.014f);
@@ -56,7 +56,7 @@ public static class CharacterRig
             return survivor.SceneObject;
         var character = LevelKit.Empty(SharedNames.Character, feet, yaw);
         character.Tag = SharedNames.PlayerTag;
-        character.Layer = Layers.Player;
+        character.Layer = GameLayers.Player;
         // Held still and out of the zones until the loader has applied the slot and placed it: a zone the
         // character stands in at arrival must fire after the save data is in, not be undone by it.
         var body = character.AddComponent(new RigidBody { Mass = Mass, FreezeRotation = true, AngularDrag = 0f, IsKinematic = true });
@@ -69,14 +69,14 @@ public static class CharacterRig
         });
         capsule.Enabled = false;
 
-        var head = new SceneObject(SharedNames.Head, character.Transform) { Tag = SharedNames.HeadTag, Layer = Layers.Player };
+        var head = new SceneObject(SharedNames.Head, character.Transform) { Tag = SharedNames.HeadTag, Layer = GameLayers.Player };
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         head.Transform.LocalRotation = Quaternion.Identity;
-        var view = new SceneObject(SharedNames.PlayerCamera, head.Transform) { Layer = Layers.Player };
-        view.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
+        var view = new SceneObject(SharedNames.PlayerCamera, head.Transform) { Layer = GameLayers.Player };
+        view.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, CullingMask = GameLayers.WorldView, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
         view.AddComponent<AudioListener>();
 
-        var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = Layers.Player };
+        var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = GameLayers.Player };
         var voiceSource = voice.AddComponent(new AudioSource { SpatialBlend = 0f });
         var forceAt = child(character, "AddForce", new Vector3(0f, CapsuleHeight / 2f, 0f));
         var rayFrom = child(character, "GroundRay", new Vector3(0f, CapsuleRadius, 0f));
@@ -122,7 +122,7 @@ public static class CharacterRig
 
     static SceneObject child(SceneObject parent, string name, Vector3 local)
     {
-        var o = new SceneObject(name, parent.Transform) { Layer = Layers.Player };
+        var o = new SceneObject(name, parent.Transform) { Layer = GameLayers.Player };
         o.Transform.LocalPosition = local;
         o.Transform.LocalRotation = Quaternion.Identity;
         return o;
@@ -134,7 +134,7 @@ public static class CharacterRig
         var o = child(character, "PreventClimbing", Vector3.Zero);
         // Rays pass through it and the level's zones do not see it: only the body enters them.
         o.Layer = Layers.IgnoreRaycast;
-        PhysicsWorld.Of(character.Engine).IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Trigger);
+        PhysicsWorld.Of(character.Engine).IgnoreLayerCollision(Layers.IgnoreRaycast, GameLayers.Trigger);
         o.AddComponent(new CapsuleCollider
         {
             Radius = CapsuleRadius + 0.08f,

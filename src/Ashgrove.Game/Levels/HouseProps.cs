@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Game.Levels;
@@ -224,7 +225,7 @@ public sealed class HouseProps
     public SceneObject Rug(string name, Vector3 center, float yaw, Vector2 size, Material material)
     {
         var rug = _kit.Box(name, center + new Vector3(0f, 0.006f, 0f), new Vector3(size.X, 0.012f, size.Y), material, yaw: yaw);
-        rug.Layer = Layers.Ground;
+        rug.Layer = GameLayers.Ground;
         rug.Tag = GroundTags.Carpet;
         rug.AddComponent<BoxCollider>();
         return rug;

@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Levels;
 
@@ -100,9 +101,9 @@ public sealed class LevelKit
         var size = new Vector3(maxX - minX, SlabThickness, maxZ - minZ);
         var center = new Vector3((minX + maxX) / 2f, topY - SlabThickness / 2f, (minZ + maxZ) / 2f);
         var o = Shape(name, Cube, center, size, Quaternion.Identity, material, parent, false, true);
-        o.Layer = Layers.Ground;
+        o.Layer = GameLayers.Ground;
         o.Tag = GroundTags.Of(material, Materials);
-        Solid(o, Layers.Ground);
+        Solid(o, GameLayers.Ground);
         o.AddComponent(new NavBox { Area = NavArea.Walkable });
         return o;
     }
@@ -220,9 +221,9 @@ public sealed class LevelKit
             float top = (i + 1) * rise;
             // Each step reaches down to the floor so the flight reads as solid from the side.
             var step = LocalBox(name + "_Step", flight.Transform, new Vector3(0f, top / 2f, (i + 0.5f) * run), new Vector3(width, top, run), material);
-            step.Layer = Layers.Ground;
+            step.Layer = GameLayers.Ground;
             step.Tag = tag;
-            Solid(step, Layers.Ground);
+            Solid(step, GameLayers.Ground);
             step.AddComponent(new NavBox { Area = NavArea.Walkable });
         }
         // From the lower floor one run before the first step up to the last step's front edge.
@@ -248,7 +249,7 @@ public sealed class LevelKit
         float heading = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
         var rotation = Euler.ToQuaternion(pitch, heading, 0f);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var o = new SceneObject(name, parent) { Layer = Layers.Ground, Tag = tag };
+        var o = new SceneObject(name, parent) { Layer = GameLayers.Ground, Tag = tag };
         o.Transform.LocalPosition = (low + high) / 2f - up * (thickness / 2f);
         o.Transform.LocalRotation = rotation;
         o.AddComponent(new BoxCollider { Size = new Vector3(width, thickness, length), Friction = friction });
@@ -284,7 +285,7 @@ public sealed class LevelKit
     public static SceneObject Zone(string name, Vector3 center, Vector3 size, Transform? parent = null)
     {
         var o = Empty(name, center, 0f, parent);
-        o.Layer = Layers.Trigger;
+        o.Layer = GameLayers.Trigger;
         o.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
         return o;
     }
@@ -348,9 +349,9 @@ public sealed class LevelKit
         o.Layer = layer;
         // Walls and props do not grip: a player brushing past slides along them.
         var box = o.AddComponent<BoxCollider>();
-        if (layer != Layers.Ground)
+        if (layer != GameLayers.Ground)
             box.Friction = 0f;
-        if (layer != Layers.Ground)
+        if (layer != GameLayers.Ground)
             o.AddComponent(new NavBox { Area = NavArea.Obstacle });
     }
 }
