@@ -79,7 +79,9 @@ public static class CharacterRig
         var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = GameLayers.Player };
         var voiceSource = voice.AddComponent(new AudioSource { SpatialBlend = 0f });
         var forceAt = child(character, "AddForce", new Vector3(0f, CapsuleHeight / 2f, 0f));
-        var rayFrom = child(character, "GroundRay", new Vector3(0f, CapsuleRadius, 0f));
+        // The ground is read a step ahead, where the capsule meets it first: walking onto a flight, the force already
+        // follows its slope when the body touches it, instead of pushing flat into it.
+        var rayFrom = child(forceAt, "GroundRay", new Vector3(0f, CapsuleRadius - CapsuleHeight / 2f, GroundLookAhead));
         var guard = BuildClimbingGuard(character);
 
         var movement = character.AddComponent<characterMovement>(c =>
@@ -119,6 +121,9 @@ public static class CharacterRig
         });
         return character;
     }
+
+    /// <summary>How far ahead of the body, along the view, the ground ray starts.</summary>
+    public const float GroundLookAhead = 0.25f;
 
     static SceneObject child(SceneObject parent, string name, Vector3 local)
     {
