@@ -2,6 +2,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
+using Ashgrove.Game.Levels;
 using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Core;
@@ -9,8 +10,6 @@ namespace Ashgrove.Game.Core;
 /// <summary>The input map, the keyboard or gamepad mode with its hit-testing and reticules, and the touch controls.</summary>
 public sealed partial class ingameGlobalManager
 {
-    public const string PlayerCanvasName = "Canvas_PlayerInfos";
-
     /// <summary>
     /// Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard). Outside the title
     /// scene a gamepad takes the pointer off the player and menu canvases and shows its own reticule in place of
@@ -22,7 +21,7 @@ public sealed partial class ingameGlobalManager
         b_Joystick = (preferences?.GetInt(MM_MenuInputs.InputsTypeKey, 0) ?? 0) != 0;
         if (inMainMenuScene)
             return;
-        var playerCanvas = Engine.Find(PlayerCanvasName, includeInactive: true)?.GetComponent<UiHitTester>();
+        var playerCanvas = Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.GetComponent<UiHitTester>();
         if (playerCanvas != null)
         {
             var input = Engine.GetModule<InputSystem>();
@@ -55,7 +54,7 @@ public sealed partial class ingameGlobalManager
     /// </summary>
     public void initInputsValues()
     {
-        if (Engine.Find(MM_MenuInputs.ObjectName, includeInactive: true)?.GetComponent<MM_MenuInputs>() is not { } menu)
+        if (Engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>() is not { } menu)
             return;
         string names = menu.loadInputs();
         inputListOfStringGamepadAxis.Clear();
@@ -93,7 +92,7 @@ public sealed partial class ingameGlobalManager
     /// <summary>The touch controls of "mobileCanvas": shown only on touch input. Returns the canvas object, or null.</summary>
     SceneObject? bindMobileCanvas()
     {
-        var found = Engine.Find(canvasMobileConnect.ObjectName, includeInactive: true);
+        var found = Engine.Find(SharedNames.mobileCanvas, includeInactive: true);
         if (found?.GetComponent<canvasMobileConnect>() is not { } connect)
             return found;
         canvasMobileInputs = connect.canvas_Mobile;
@@ -114,7 +113,7 @@ public sealed partial class ingameGlobalManager
         var list = mobileInputFinger.listRaycaster;
         while (list.Count < 3)
             list.Add(null);
-        if (Engine.Find(PlayerCanvasName, includeInactive: true)?.GetComponent<UiHitTester>() is { } player)
+        if (Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.GetComponent<UiHitTester>() is { } player)
             list[0] = player;
         if (touchTester != null)
             list[1] = touchTester;

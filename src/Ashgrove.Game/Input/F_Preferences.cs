@@ -1,5 +1,6 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Input;
 
@@ -15,6 +16,6 @@ public sealed class F_Preferences : Component
             prefs.Save();
         }
         ingameGlobalManager.current(Engine)?.switchKeyboardJoystick();
-        Engine.Find(MM_MenuInputs.ObjectName, includeInactive: true)?.GetComponent<MM_MenuInputs>()?.updateInputPage();
+        Engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>()?.updateInputPage();
     }
 }

@@ -17,7 +17,6 @@ namespace Ashgrove.Game.Input;
 /// </summary>
 public sealed partial class MM_MenuInputs : Component
 {
-    public const string ObjectName = "InputsManager";
     public const string InputListKey = "InputList";
     public const string InputListFloatKey = "InputList_Float";
     public const string InputListBoolKey = "InputList_Bool";

@@ -13,11 +13,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class MobileCanvas
 {
-    public const string ControlsName = "Canvas_Mobile";
-    public const string LeftStickName = "Stick_Left";
-    public const string RightStickName = "Stick_Right";
-    public const string ButtonsName = "Grp_LeftButtonsMove";
-    public const string MenuButtonName = "Btn_MobileMenu";
 
     /// <summary>Where the sticks stand, from the screen centre in reference units, and how big they are.</summary>
     public static readonly Vector2 LeftStickAt = new(-690, -260);
@@ -31,26 +26,26 @@ public static class MobileCanvas
     public static IReadOnlyList<UiLabel> Build(GameEngine engine)
     {
         var ui = new UiBuilder(engine, null);
-        var root = new SceneObject(engine, canvasMobileConnect.ObjectName);
+        var root = new SceneObject(engine, SharedNames.mobileCanvas);
         var connect = root.AddComponent<canvasMobileConnect>();
-        var controls = new SceneObject(engine, ControlsName, root.Transform);
+        var controls = new SceneObject(engine, SharedNames.Canvas_Mobile, root.Transform);
         RectTransform.Require(controls);
         controls.AddComponent(new Canvas { SortOrder = 5 });
         controls.AddComponent<UiHitTester>();
         var t = controls.Transform;
 
-        connect.virtualJoystickLeftStickToMove = stick(ui, t, LeftStickName, LeftStickAt,
+        connect.virtualJoystickLeftStickToMove = stick(ui, t, UiNames.Stick_Left, LeftStickAt,
             connect.F_pointerDrag_MoveWithLeftStick, connect.F_pointerUp_MoveWithLeftStick);
-        connect.virtualJoystick = stick(ui, t, RightStickName, RightStickAt, connect.F_pointerDrag, connect.F_pointerUp);
+        connect.virtualJoystick = stick(ui, t, UiNames.Stick_Right, RightStickAt, connect.F_pointerDrag, connect.F_pointerUp);
 
-        var buttons = ui.Element(t, ButtonsName, LeftStickAt + new Vector2(0, 330), new Vector2(300, 300));
-        arrow(ui, buttons.Transform, "Btn_MoveForward", new Vector2(0, 100), connect.F_MoveForward, connect.F_StopMoving);
-        arrow(ui, buttons.Transform, "Btn_MoveBackward", new Vector2(0, -100), connect.F_MoveBackward, connect.F_StopMoving);
-        arrow(ui, buttons.Transform, "Btn_MoveLeft", new Vector2(-100, 0), connect.F_MoveLeft, connect.F_StopMoving);
-        arrow(ui, buttons.Transform, "Btn_MoveRight", new Vector2(100, 0), connect.F_MoveRight, connect.F_StopMoving);
+        var buttons = ui.Element(t, UiNames.Grp_LeftButtonsMove, LeftStickAt + new Vector2(0, 330), new Vector2(300, 300));
+        arrow(ui, buttons.Transform, UiNames.Btn_MoveForward, new Vector2(0, 100), "^", connect.F_MoveForward, connect.F_StopMoving);
+        arrow(ui, buttons.Transform, UiNames.Btn_MoveBackward, new Vector2(0, -100), "v", connect.F_MoveBackward, connect.F_StopMoving);
+        arrow(ui, buttons.Transform, UiNames.Btn_MoveLeft, new Vector2(-100, 0), "<", connect.F_MoveLeft, connect.F_StopMoving);
+        arrow(ui, buttons.Transform, UiNames.Btn_MoveRight, new Vector2(100, 0), ">", connect.F_MoveRight, connect.F_StopMoving);
         connect.grp_LeftButtonsMove = buttons;
 
-        var menu = ui.Button(t, MenuButtonName, new Vector2(840, 470), new Vector2(180, 80), UiTextIds.Pause, connect.displayMainMenu);
+        var menu = ui.Button(t, UiNames.Btn_MobileMenu, new Vector2(840, 470), new Vector2(180, 80), UiTextIds.Pause, connect.displayMainMenu);
         menu.SceneObject.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
         menu.GetComponent<Image>()!.Color = StickColor;
 
@@ -79,11 +74,12 @@ public static class MobileCanvas
         return controller;
     }
 
-    static void arrow(UiBuilder ui, Transform parent, string name, Vector2 at, Action press, Action release)
+    static void arrow(UiBuilder ui, Transform parent, string name, Vector2 at, string glyph, Action press, Action release)
     {
         var o = ui.Element(parent, name, at, new Vector2(90));
         o.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
         o.AddComponent(new Image { Color = StickColor });
+        ui.Text(o.Transform, "Txt_Arrow", Vector2.Zero, new Vector2(90), 48).Value = glyph;
         var events = o.AddComponent<PointerEventTrigger>();
         events.onPointerDown.AddListener(press);
         events.onPointerUp.AddListener(release);

@@ -15,6 +15,7 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
     public static readonly Color PanelColor = new(0.05f, 0.04f, 0.04f, 0.82f);
     public static readonly Color ButtonColor = new(0.22f, 0.17f, 0.13f, 0.95f);
     public static readonly Color TextColor = new(0.93f, 0.88f, 0.78f);
+    public static readonly Color FillColor = new(0.62f, 0.42f, 0.24f, 0.95f);
 
     public List<UiLabel> Labels { get; } = [];
 
@@ -119,7 +120,7 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
         var fillRect = RectTransform.Require(fill);
         fillRect.FillParent();
         var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = ButtonColor;
+        fillImage.Color = FillColor;
         fillImage.RaycastTarget = false;
         var handle = new SceneObject(engine, "Handle", o.Transform);
         var handleRect = RectTransform.Require(handle);

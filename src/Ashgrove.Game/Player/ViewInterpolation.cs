@@ -20,17 +20,15 @@ public sealed class ViewInterpolation : Component
     /// <summary>The camera's object; its local position carries the offset.</summary>
     public Transform? view;
 
-    Vector3 _previous;
-    Vector3 _current;
+    // Where the body stood when the last physics step began: its pose of the step before.
+    Vector3 _stepStart;
     bool _started;
 
     protected override void OnPhysicsStep()
     {
         if (body == null)
             return;
-        var now = body.Position;
-        _previous = _started ? _current : now;
-        _current = now;
+        _stepStart = body.Position;
         _started = true;
     }
 
@@ -43,8 +41,8 @@ public sealed class ViewInterpolation : Component
             return;
         var offset = Vector3.Zero;
         var latest = body.Position;
-        if (_started && !body.IsKinematic && Vector3.DistanceSquared(_previous, latest) < SnapDistance * SnapDistance)
-            offset = Vector3.Lerp(_previous, latest, Engine.Time.PhysicsStepFraction) - latest;
+        if (_started && !body.IsKinematic && Vector3.DistanceSquared(_stepStart, latest) < SnapDistance * SnapDistance)
+            offset = Vector3.Lerp(_stepStart, latest, Engine.Time.PhysicsStepFraction) - latest;
         view.LocalPosition = parent.InverseTransformDirection(offset);
     }
 }

@@ -9,8 +9,6 @@ namespace Ashgrove.Game.Player;
 /// </summary>
 public sealed class canvasMobileConnect : Component
 {
-    public const string ObjectName = "mobileCanvas";
-
     /// <summary>The touch controls; the global manager shows them only on touch input.</summary>
     public SceneObject? canvas_Mobile;
 

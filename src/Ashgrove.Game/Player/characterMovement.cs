@@ -102,7 +102,10 @@ public sealed partial class characterMovement : Component, ICharacterBodyState
         _capsule = GetComponent<CapsuleCollider>();
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => frameUpdate();
+
+    /// <summary>One frame's work: read every input path, ramp the keyboard axes, and turn the view when allowed.</summary>
+    public void frameUpdate()
     {
         var m = ingameGlobalManager.current(Engine);
         joyVertical = axis(m?.inputListOfStringGamepadAxis, JoystickVerticalAxisCam);
