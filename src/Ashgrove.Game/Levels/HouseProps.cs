@@ -220,7 +220,6 @@ public sealed class HouseProps
         return picture;
     }
 
-    /// <summary>A rug lying on the floor.</summary>
     /// <summary>A rug on the floor; it is walked on, so its steps sound soft.</summary>
     public SceneObject Rug(string name, Vector3 center, float yaw, Vector2 size, Material material)
     {
