@@ -14,7 +14,6 @@ public static class PendingLinks
     [
         // Untyped component fields: each becomes a field of the named component type.
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.audioMenuClips), "audioMenuClipList", "options and audio"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.mobileInputFinger), "mobileInputsFingerMovement", "touch input"),
         new(typeof(SaveGame), nameof(SaveGame.saveMenu), "MainMenu", "main and pause menu"),
 
         // Hooks: each is served by the named component once it exists, then removed.

@@ -7,6 +7,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Puzzles;
 using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
@@ -89,7 +90,7 @@ public sealed partial class ingameGlobalManager : Component
     public EventSystem? eventSys;
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
-    public Component? mobileInputFinger; // mobileInputsFingerMovement
+    public mobileInputsFingerMovement? mobileInputFinger;
     public conditionsToAccessThePuzzle? currentPuzzle;
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
@@ -131,6 +132,7 @@ public sealed partial class ingameGlobalManager : Component
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
+        bindMobileCanvas();
         StartTask(nameof(loadingData));
     }
 
@@ -201,16 +203,20 @@ public sealed partial class ingameGlobalManager : Component
         canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
         if (Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true)?.GetComponent<ObjectReaderConnect>()?.objectReader is { } reader)
             Game_ObjectReader = reader.GetComponent<ingameMultiPageText>() ?? Game_ObjectReader;
+        var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        initInputsValues();
         bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();
+        bindTouchGestures();
         b_bodyMovement = true;
         var character = Engine.Find(SharedNames.Character, includeInactive: true);
         if (character != null)
             currentPlayer = character;
+        mobileCanvas?.GetComponent<canvasMobileConnect>()?.initializedCanvasMobile();
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
@@ -255,13 +261,6 @@ public sealed partial class ingameGlobalManager : Component
     {
         _joystickReticule?.newPosition(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
         reticuleJoystickImage?.SceneObject.SetActive(true);
-    }
-
-    /// <summary>Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard).</summary>
-    public void switchKeyboardJoystick()
-    {
-        var preferences = GameStorage.Of(Engine)?.Preferences;
-        b_Joystick = (preferences?.GetInt("InputsType", 0) ?? 0) != 0;
     }
 
     /// <summary>Enters focus mode on <paramref name="obj"/>.</summary>

@@ -4,19 +4,16 @@ using Ashgrove.Game.Core;
 namespace Ashgrove.Game.Input;
 
 /// <summary>
-/// Reads the manager's input map by action index. Until a map has been loaded into the manager's lists, the
-/// shipped defaults answer: keyboard W S A D, I, J, Escape, P; gamepad Y, X, (unused), B, A; the left stick for
-/// the gamepad axes (vertical at 0, horizontal at 1).
+/// Reads the manager's input map by action index. Where the manager's lists hold no entry (before a map is loaded,
+/// or in a scene without the input menu), the shipped defaults answer.
 /// </summary>
 public static class InputLists
 {
-    static readonly KeyCode[] KeyboardDefaults =
-        [KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.I, KeyCode.J, KeyCode.Escape, KeyCode.P];
+    static readonly KeyCode[] KeyboardDefaults = codes(InputDefaults.KeyboardButtonControls);
+    static readonly KeyCode[] GamepadDefaults = codes(InputDefaults.GamepadButtonControls);
 
-    static readonly KeyCode[] GamepadDefaults =
-        [GamepadButtons.Y, GamepadButtons.X, GamepadButtons.Start, GamepadButtons.B, GamepadButtons.A];
-
-    static readonly string[] GamepadAxisDefaults = ["Vertical", "Horizontal"];
+    static KeyCode[] codes(InputDefaults.Control[] controls) =>
+        Array.ConvertAll(controls, c => Enum.Parse<KeyCode>(c.Name));
 
     public static KeyCode KeyboardButton(ingameGlobalManager manager, int index) =>
         lookup(manager.inputListOfStringKeyboardButton, KeyboardDefaults, index);
@@ -30,7 +27,8 @@ public static class InputLists
         var list = manager.inputListOfStringGamepadAxis;
         if ((uint)index < (uint)list.Count && !string.IsNullOrEmpty(list[index]))
             return list[index];
-        return (uint)index < (uint)GamepadAxisDefaults.Length ? GamepadAxisDefaults[index] : "";
+        var defaults = InputDefaults.GamepadAxisControls;
+        return (uint)index < (uint)defaults.Length ? defaults[index].Name : "";
     }
 
     static KeyCode lookup(List<int> list, KeyCode[] defaults, int index)

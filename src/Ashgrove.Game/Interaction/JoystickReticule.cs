@@ -28,10 +28,11 @@ public sealed class JoystickReticule : Component
         joyInput = new Vector3(h, -v, 0f);
         if (joyInput.LengthSquared() > 1f)
             joyInput = Vector3.Normalize(joyInput);
+        // The vertical axis reads -1 pushed up, so joyInput points up for a push up; screen points run top-down
+        // here, so it moves the pointer by its negated y, and the bottom margin of 7% is the largest y allowed.
         var p = joyReticule2.ScreenPosition;
         if (joyInput.LengthSquared() > 0.005f)
-            p += new Vector2(joyInput.X, joyInput.Y) * (sensibilityJoystick * Time.DeltaTime * 5f);
-        // Screen points run top-down here: the bottom margin of 7% is the largest y allowed.
+            p += new Vector2(joyInput.X, -joyInput.Y) * (sensibilityJoystick * Time.DeltaTime * 5f);
         float width = Engine.Screen.Width, height = Engine.Screen.Height;
         p = new Vector2(Math.Clamp(p.X, 0f, 0.97f * width), Math.Clamp(p.Y, 0f, 0.93f * height));
         place(p);

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Interaction;
 
@@ -16,7 +17,7 @@ namespace Ashgrove.Game.Interaction;
 /// </summary>
 public sealed partial class focusCamEffect : Component
 {
-    /// <summary>The head's resting place on the character, a child of it at eye height.</summary>
+    /// <summary>The name of the head's resting place on the character (its controller's "refHead").</summary>
     public const string HeadRestName = "refHead";
 
     public SceneObject? Head;
@@ -49,18 +50,8 @@ public sealed partial class focusCamEffect : Component
         if (character == null)
             return;
         rbCharacter = character.GetComponent<RigidBody>();
-        if (findChild(character.Transform, HeadRestName) is { } rest)
+        if (character.GetComponent<characterMovement>()?.refHead is { } rest)
             objRef = rest;
-    }
-
-    static Transform? findChild(Transform parent, string name)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.SceneObject.Name == name)
-                return child;
-        }
-        return null;
     }
 
     /// <summary>The instance that does the work: this one, or the one on the global manager's object.</summary>

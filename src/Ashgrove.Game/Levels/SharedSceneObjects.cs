@@ -8,6 +8,7 @@ using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
@@ -35,13 +36,11 @@ public static class SharedSceneObjects
         new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
-        if (level)
-            InteractionCanvas.BuildReaderPages(BuildPauseMenuCanvas());
-        else
-            BindLabels(MainMenuCanvas.Build(engine).Labels);
+        var inputs = level ? BuildPauseMenuCanvas(engine) : BindLabels(MainMenuCanvas.Build(engine)).Inputs;
         new SceneObject(SharedNames.EventSystem).AddComponent<EventSystem>();
         new SceneObject(SharedNames.audioMenu).AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
-        foreach (var name in (ReadOnlySpan<string>)[SharedNames.InputsManager, SharedNames.OptionsManager, SharedNames.MainMenuManager])
+        BuildInputsManager(inputs);
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.OptionsManager, SharedNames.MainMenuManager])
             new SceneObject(name);
         if (!level)
         {
@@ -51,8 +50,8 @@ public static class SharedSceneObjects
         BuildPlayerCanvas();
         InteractionCanvas.BuildViewer(viewerTemplates);
         InteractionLayers.Apply();
-        foreach (var name in (ReadOnlySpan<string>)[SharedNames.mobileCanvas, SharedNames.diaryAllEntryManager])
-            new SceneObject(name);
+        BindLabels(MobileCanvas.Build(engine));
+        new SceneObject(SharedNames.diaryAllEntryManager);
     }
 
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
@@ -65,6 +64,7 @@ public static class SharedSceneObjects
         o.AddComponent<SaveAndLoadManager>();
         o.AddComponent(new focusCamEffect { b_Child = false });
         o.AddComponent<backInputs>();
+        var fingers = o.AddComponent<mobileInputsFingerMovement>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
             if (first)
@@ -79,26 +79,52 @@ public static class SharedSceneObjects
                 firstSceneBuildInIndex = 1,
                 buildinList = [.. BuildList],
             };
+            m.mobileInputFinger = fingers;
         });
     }
 
     /// <summary>
-    /// A level's menu canvas, which becomes the pause menu; until its pages exist it is an empty page manager, so the
-    /// manager and the back navigation find what they look for.
+    /// A level's menu canvas, which becomes the pause menu. So far it holds the "Inputs" page (hidden until the pause
+    /// menu leads to it); the manager and the back navigation find the page manager they look for.
     /// </summary>
-    static Menu_Manager BuildPauseMenuCanvas()
+    static InputsPage.Parts BuildPauseMenuCanvas(GameEngine engine)
     {
-        var menuCanvas = new SceneObject(SharedNames.Canvas_MainMenu);
-        RectTransform.Require(menuCanvas);
-        menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
-        menuCanvas.AddComponent<UiHitTester>();
-        return menuCanvas.AddComponent<Menu_Manager>();
+        var ui = new UiBuilder(engine, null);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 10);
+        InteractionCanvas.BuildReaderPages(menu);
+        InputsPage.Parts? inputs = null;
+        inputs = InputsPage.Build(ui, engine, menu, () => close(inputs!.Page));
+        BindLabels(ui.Labels);
+        return inputs;
+
+        // Until the pause menu leads here, leaving the page just closes it.
+        void close(CanvasGroup page)
+        {
+            if (ingameGlobalManager.current(engine)?.navigationList is { Count: > 0 } list)
+                list.RemoveAt(list.Count - 1);
+            page.Alpha = 0f;
+            page.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>"InputsManager": the input menu over the scene's "Inputs" page, and the input-type switch.</summary>
+    static void BuildInputsManager(InputsPage.Parts inputs)
+    {
+        var o = new SceneObject(SharedNames.InputsManager);
+        o.AddComponent<MM_MenuInputs>(menu => InputsPage.Configure(menu, inputs));
+        o.AddComponent<F_Preferences>();
     }
 
     /// <summary>
     /// Every label follows the language: it shows its UI database entry in the current language. Slot labels keep
     /// their own text (the date of the game in the slot), so they are left to their slot component.
     /// </summary>
+    static MainMenuCanvasParts BindLabels(MainMenuCanvasParts parts)
+    {
+        BindLabels(parts.Labels);
+        return parts;
+    }
+
     static void BindLabels(IReadOnlyList<UiLabel> labels)
     {
         foreach (var label in labels)

@@ -150,10 +150,10 @@ public class InteractionScenarioTests
         Assert.True(pointer.SceneObject.ActiveSelf, "the gamepad reticule is not shown in the focus view");
 
         // Pushed off the key, A takes nothing; brought back by the stick, A takes the key.
-        run.Play("axis Horizontal 1\nwait 0.4\naxis Horizontal 0\nframes 2\npress JoystickButton0\nframes 5\n");
+        run.Play("axis GamepadStrafe 1\nwait 0.4\naxis GamepadStrafe 0\nframes 2\npress JoystickButton0\nframes 5\n");
         Assert.Empty(m.currentPlayerInventoryList);
         Assert.True(pointer.SceneObject.GetComponent<RectTransform>()!.ScreenPosition.X > 700f);
-        run.Play("axis Horizontal -1\nwait 0.4\naxis Horizontal 0\nframes 2\npress JoystickButton0\nframes 5\n");
+        run.Play("axis GamepadStrafe -1\nwait 0.4\naxis GamepadStrafe 0\nframes 2\npress JoystickButton0\nframes 5\n");
         Assert.Equal([ItemTextIds.SmallKey], m.currentPlayerInventoryList);
         Assert.Equal(["Focus", "Viewer3D"], m.navigationList);
     }
