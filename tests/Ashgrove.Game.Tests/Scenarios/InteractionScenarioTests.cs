@@ -18,7 +18,7 @@ public class InteractionScenarioTests
     const string Centre = "640 360";
 
     // A new game in slot 0, past the awakening voice and its three seconds without walking.
-    const string NewGame = """
+    internal const string NewGame = """
         waitscene MainMenu
         frames 3
         clickui Btn_NewGame
