@@ -143,7 +143,10 @@ public sealed partial class UIVariousFunctions : Component
         objrefListCurrentScale.RemoveAt(k);
     }
 
-    protected override void OnAfterFrame()
+    protected override void OnAfterFrame() => updateButtons();
+
+    /// <summary>Places every button on its object, scales it in while it is seen, and hides the rest.</summary>
+    public void updateButtons()
     {
         if (!iconAvailable || ingameGlobalManager.current(Engine) is not { b_InputIsActivated: true } manager)
             return;

@@ -1,7 +1,9 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Interaction;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Input;
 
@@ -14,6 +16,7 @@ public sealed class backInputs : Component
     public int backButtonDesktop = 6;
     public int pauseButtonDesktop = 7;
     public int backButtonJoystick = 3;
+    public mobileInputsFingerMovement? fingerMovement;
     public bool b_doubleTap;
     public bool b_DoubleTapMainMenu_OnMobile;
     public float backSoundVolume = 0.5f;
@@ -22,8 +25,14 @@ public sealed class backInputs : Component
     {
         if (ingameGlobalManager.current(Engine) is not { b_InputIsActivated: true } manager)
             return;
+        fingerMovement ??= manager.mobileInputFinger;
+        if (!manager.b_DesktopInputs && fingerMovement != null)
+            b_doubleTap = fingerMovement.checkDoubleTap();
         if (Engine.Scenes.ActiveScene.BuildIndex != 0)
+        {
             gameSceneDispatch(manager);
+            touchDispatch(manager);
+        }
         b_doubleTap = false;
     }
 
@@ -53,6 +62,42 @@ public sealed class backInputs : Component
                 ExitFocusMode();
                 break;
         }
+    }
+
+    /// <summary>On a touch screen a double tap goes back from the reader, the viewer and a focus view.</summary>
+    void touchDispatch(ingameGlobalManager manager)
+    {
+        if (manager.b_DesktopInputs || !b_doubleTap || manager.saveAndLoadManager is { b_IngameDataHasBeenLoaded: false })
+            return;
+        var nav = manager.navigationList;
+        if (nav.Count == 0)
+            return;
+        switch (nav[^1])
+        {
+            case "MultiPages":
+                stopCharacter(manager);
+                GoBackFromInGameMultiPageToGame();
+                break;
+            case "Viewer3D":
+                stopCharacter(manager);
+                GoBackFrom3DViewerToGame();
+                break;
+            case "Focus" when manager._focusCamEffect is { b_MovementEnded: true }:
+                stopCharacter(manager);
+                Log.Info("Exit Puzzle");
+                if (manager.currentPuzzle is not { b_ActivateDoubleTapIcon: false })
+                    ExitFocusMode();
+                break;
+        }
+    }
+
+    /// <summary>The touch walk forgets its held directions, so the body does not walk off when control returns.</summary>
+    static void stopCharacter(ingameGlobalManager manager)
+    {
+        if (manager.currentPlayer?.GetComponent<characterMovement>() is not { } walk)
+            return;
+        walk.b_MoveForward = walk.b_MoveBackward = walk.b_MoveLeft = walk.b_MoveRight = false;
+        walk.smoothStart = 0f;
     }
 
     /// <summary>

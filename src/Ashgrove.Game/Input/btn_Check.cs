@@ -91,6 +91,7 @@ public sealed partial class btn_Check : Component
     {
         if (objRef == null || ingameGlobalManager.current(Engine) is not { } manager)
             return;
+        manager.mobileInputFinger?.initDoubleTap();
         var door = objRef.GetComponentInParent<objTranslateRotate>();
         if (door == null)
             return;
@@ -109,6 +110,7 @@ public sealed partial class btn_Check : Component
             variousVoiceOverMethods ??= new variousVoiceOverMethods();
             variousVoiceOverMethods.voiceOver(objRef);
         }
+        manager.mobileInputFinger?.initDoubleTap();
         if (manager.cameraViewer3D == null)
         {
             Log.Info("Info : You need to connect cameraShowObject to the ingameGlobalManager");

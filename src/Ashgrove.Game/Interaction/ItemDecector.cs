@@ -102,7 +102,10 @@ public sealed class ItemDecector : Component
 
     SceneObject template(int tagIndex) => ingameGlobalManager.current(Engine)!.objRef[tagIndex];
 
-    protected override void OnFrame()
+    protected override void OnFrame() => updateSightLines();
+
+    /// <summary>The frame's sight lines from the zone's parent to every object with a button.</summary>
+    public void updateSightLines()
     {
         canvas ??= ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
         if (startPoint == null || canvas == null)

@@ -172,6 +172,14 @@ public class InteractionScenarioTests
         run.Play(Tap(ButtonOver(run, ManorNames.Key_Small)) + "frames 5\n");
         Assert.Equal([ItemTextIds.SmallKey], m.currentPlayerInventoryList);
         Assert.Equal(["Focus", "Viewer3D"], m.navigationList);
+
+        // A double tap goes back: out of the viewer, then out of the focus view, the drawer closing again.
+        var empty = new Vector2(200f, 600f);
+        run.Play(Tap(empty) + Tap(empty) + "frames 10\n");
+        Assert.Equal(["Focus"], m.navigationList);
+        run.Play("wait 1\n" + Tap(empty) + Tap(empty) + "wait 1.5\n");
+        Assert.Empty(m.navigationList);
+        Assert.Equal("F_T", Record(run, ManorNames.Drawer_Nightstand));
     }
 
     static Vector2 ButtonOver(Scenario run, string objectName)
