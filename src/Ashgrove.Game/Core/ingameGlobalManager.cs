@@ -2,6 +2,9 @@ using System.Collections;
 using System.Reflection;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 
@@ -43,14 +46,14 @@ public sealed partial class ingameGlobalManager : Component
     public Component? canvasPlayerInfos; // UIVariousFunctions
     public Menu_Manager? canvasMainMenu;
     public Menu_Manager? canvasLoadingScreen;
-    public Component? Game_ObjectReader; // ingameMultiPageText
+    public ingameMultiPageText? Game_ObjectReader;
     public SceneObject? canvasMobileInputs;
     public SceneObject? reticule;
     public SceneObject? reticuleJoystick;
     public Transform? reticuleJoystickImage;
     public Component? _joystickReticule; // JoystickReticule
-    public Component? audioMenu; // AudioSource
-    public Component? audioMenuClips; // audioMenuClipList
+    public AudioSource? audioMenu;
+    public audioMenuClipList? audioMenuClips;
     public bool mouseWaitUnitlFirstMouseMove = true;
     public bool b_currentCursorState = true;
     public bool b_currentCursorVisibility = true;
@@ -74,7 +77,7 @@ public sealed partial class ingameGlobalManager : Component
     public List<bool> inputListOfBoolGamepadButton = [];
     public List<float> inputListOfFloatKeyboardButton = [];
     public List<bool> inputListOfBoolKeyboardButton = [];
-    public Component? eventSys; // EventSystem
+    public EventSystem? eventSys;
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public Component? mobileInputFinger; // mobileInputsFingerMovement
@@ -83,7 +86,7 @@ public sealed partial class ingameGlobalManager : Component
     public bool b_InputIsActivated = true;
     public SceneObject? testText;
     public List<TextProperties> UITextList = [];
-    public Component? _backInputs; // backInputs
+    public backInputs? _backInputs;
     public bool showDebugLog;
     public bool _D;
     public bool _P;
@@ -110,6 +113,7 @@ public sealed partial class ingameGlobalManager : Component
         else if (instance != this)
             SceneObject.Destroy();
         saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
+        _backInputs ??= GetComponent<backInputs>();
         loadDatas();
         if (b_DesktopInputs && !inMainMenuScene)
             StartTask(changeLockStateLock());
@@ -193,8 +197,16 @@ public sealed partial class ingameGlobalManager : Component
         canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
+        bindReader();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        if (Engine.Find("EventSystem", includeInactive: true)?.GetComponent<EventSystem>() is { } events)
+            eventSys = events;
+        if (Engine.Find(audioMenuClipList.ObjectName, includeInactive: true) is { } menuAudio)
+        {
+            audioMenu = menuAudio.GetComponent<AudioSource>();
+            audioMenuClips = menuAudio.GetComponent<audioMenuClipList>();
+        }
         bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
@@ -206,7 +218,16 @@ public sealed partial class ingameGlobalManager : Component
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
+        Engine.Find(GameOptionsManager.ObjectName, includeInactive: true)?.GetComponent<GameOptionsManager>()?.initData();
         return true;
+    }
+
+    /// <summary>The in-world reader named by the object "Game_ObjectReaderConnect".</summary>
+    void bindReader()
+    {
+        var connect = Engine.Find(ObjectReaderConnect.ObjectName, includeInactive: true)?.GetComponent<ObjectReaderConnect>();
+        if (connect?.objectReader is { IsDestroyed: false } reader)
+            Game_ObjectReader = reader;
     }
 
     void bindLevelManager()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 
@@ -9,9 +10,9 @@ namespace Ashgrove.Game.Levels;
 
 /// <summary>
 /// The title menu "Canvas_MainMenu" of the main-menu scene: the main page (new game, load, options, credits, quit),
-/// the new-game and load pages with the three slots, the overwrite question, and plain options and credits pages.
+/// the new-game and load pages with the three slots, the overwrite question, the options pages and the credits.
 /// Each page but the main one has a back button. Entering a page pushes its screen name on the navigation stack;
-/// back pops it.
+/// back (the button, Escape or the gamepad's B) pops it and selects again the button that entered it.
 /// </summary>
 public static class MainMenuCanvas
 {
@@ -19,21 +20,16 @@ public static class MainMenuCanvas
     public const string MainMenuPage = "MainMenu";
     public const string NewGamePage = "NewGameMenu";
     public const string LoadPage = "SaveOrLoad";
-    public const string OptionsPage = "OptionsMenu";
+    public const string OptionsPage = OptionsPages.OptionsPage;
     public const string CreditPage = "Credit";
 
     /// <summary>The screen name of the options page on the navigation stack.</summary>
-    public const string OptionsScreen = "Options";
+    public const string OptionsScreen = OptionsPages.OptionsScreen;
 
     public const string NewGameSlotsName = "newGameMenuManager";
     public const string LoadSlotsName = "loadMenuManager";
 
-    static readonly Vector2 MenuButton = new(520, 84);
     static readonly Vector2 SlotButton = new(820, 100);
-    static readonly Vector2 SmallButton = new(300, 84);
-    static readonly Vector2 Sheet = new(1120, 820);
-    static readonly Vector2 Title = new(1000, 110);
-    static readonly Vector2 BackAt = new(0, -320);
 
     /// <summary>
     /// Builds the canvas at the root of the scene being built, starting on the main page. <paramref name="uiText"/>
@@ -43,45 +39,39 @@ public static class MainMenuCanvas
     {
         var ui = new UiBuilder(engine, uiText);
         var menu = ui.MenuCanvas(ObjectName, 0);
+        var pages = new MenuPages(engine, ui, menu);
         var newGame = slotMenu(engine, menu, NewGameSlotsName);
         var load = slotMenu(engine, menu, LoadSlotsName);
 
         var main = ui.Page(menu, MainMenuPage, shown: true).Transform;
         ui.Label(main, "Txt_Title", new Vector2(0, 360), new Vector2(1400, 160), UiTextIds.GameTitle, 110);
-        var first = ui.Button(main, "Btn_NewGame", new Vector2(0, 140), MenuButton, UiTextIds.NewGame, () =>
-        {
-            newGame.LoadSlotInformation();
-            enter(engine, menu, NewGamePage, NewGamePage);
-        });
-        ui.Button(main, "Btn_LoadGame", new Vector2(0, 40), MenuButton, UiTextIds.LoadGame, () =>
-        {
-            load.LoadSlotInformation();
-            enter(engine, menu, LoadPage, LoadPage);
-        });
-        ui.Button(main, "Btn_Options", new Vector2(0, -60), MenuButton, UiTextIds.Options, () => enter(engine, menu, OptionsPage, OptionsScreen));
-        ui.Button(main, "Btn_Credits", new Vector2(0, -160), MenuButton, UiTextIds.Credits, () => enter(engine, menu, CreditPage, CreditPage));
-        ui.Button(main, "Btn_Quit", new Vector2(0, -260), MenuButton, UiTextIds.Quit, engine.Quit);
+        var first = pages.Enter(main, "Btn_NewGame", new Vector2(0, 140), UiTextIds.NewGame, NewGamePage, NewGamePage, newGame.LoadSlotInformation);
+        pages.Enter(main, "Btn_LoadGame", new Vector2(0, 40), UiTextIds.LoadGame, LoadPage, LoadPage, load.LoadSlotInformation);
+        pages.Enter(main, "Btn_Options", new Vector2(0, -60), UiTextIds.Options, OptionsPage, OptionsScreen);
+        pages.Enter(main, "Btn_Credits", new Vector2(0, -160), UiTextIds.Credits, CreditPage, CreditPage);
+        ui.Button(main, "Btn_Quit", new Vector2(0, -260), MenuPages.MenuButton, UiTextIds.Quit, pages.MainMenu.F_QuitGame);
         menu.eventSysFirstSelectedGameObject = first.SceneObject;
 
-        var newGamePage = sheet(ui, menu, NewGamePage, UiTextIds.NewGameTitle);
+        var newGamePage = pages.Sheet(NewGamePage, UiTextIds.NewGameTitle);
         slotButtons(ui, newGamePage, newGame, newGame.SaveSlotInformation);
-        backButton(ui, engine, menu, newGamePage, MainMenuPage);
+        pages.Back(newGamePage, b => b.MMS_GoToMainMenu());
 
-        var loadPage = sheet(ui, menu, LoadPage, UiTextIds.LoadGameTitle);
+        var loadPage = pages.Sheet(LoadPage, UiTextIds.LoadGameTitle);
         slotButtons(ui, loadPage, load, load.LoadGame);
-        backButton(ui, engine, menu, loadPage, MainMenuPage);
+        pages.Back(loadPage, b => b.MMS_GoToMainMenu());
 
-        var overwrite = sheet(ui, menu, LoadAndCreateMenu.SlotAlreadyExistPage, UiTextIds.SlotAlreadyExist);
-        ui.Button(overwrite, "Btn_Yes", new Vector2(-200, 0), SmallButton, UiTextIds.Yes, newGame.EraseAndReplaceSaveSlot);
-        ui.Button(overwrite, "Btn_No", new Vector2(200, 0), SmallButton, UiTextIds.No, () => back(engine, menu, NewGamePage));
-        backButton(ui, engine, menu, overwrite, NewGamePage);
+        var overwrite = pages.Sheet(LoadAndCreateMenu.SlotAlreadyExistPage, UiTextIds.SlotAlreadyExist);
+        ui.Button(overwrite, "Btn_Yes", new Vector2(-200, 0), MenuPages.SmallButton, UiTextIds.Yes, newGame.EraseAndReplaceSaveSlot);
+        ui.Button(overwrite, "Btn_No", new Vector2(200, 0), MenuPages.SmallButton, UiTextIds.No, () => back(engine, b => b.MMS_GoToNewGame()));
+        pages.Back(overwrite, b => b.MMS_GoToNewGame());
 
-        backButton(ui, engine, menu, sheet(ui, menu, OptionsPage, UiTextIds.Options), MainMenuPage);
+        OptionsPages.Build(pages);
 
-        var credits = sheet(ui, menu, CreditPage, UiTextIds.Credits);
+        var credits = pages.Sheet(CreditPage, UiTextIds.Credits);
         ui.Label(credits, "Txt_Credits", new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
-        backButton(ui, engine, menu, credits, MainMenuPage);
+        pages.Back(credits, b => b.MMS_GoToMainMenu());
 
+        pages.SelectOnPointer();
         return new MainMenuCanvasParts(menu.SceneObject, menu, newGame, load, ui.Labels);
     }
 
@@ -93,17 +83,8 @@ public static class MainMenuCanvas
         return slots;
     }
 
-    /// <summary>A page with a dark sheet and its title; the page's content goes on the sheet.</summary>
-    static Transform sheet(UiBuilder ui, Menu_Manager menu, string page, int titleId)
-    {
-        var group = ui.Page(menu, page, shown: false);
-        var panel = ui.Panel(group.Transform, "Img_Sheet", Vector2.Zero, Sheet, UiBuilder.PanelColor).Transform;
-        ui.Label(panel, "Txt_Title", new Vector2(0, 320), Title, titleId, 56);
-        return panel;
-    }
-
     /// <summary>Btn_Slot0..2, each labelled by a slot label of <paramref name="slots"/>, calling <paramref name="choose"/> with its slot.</summary>
-    static void slotButtons(UiBuilder ui, Transform sheet, LoadAndCreateMenu slots, Action<int> choose)
+    public static void slotButtons(UiBuilder ui, Transform sheet, LoadAndCreateMenu slots, Action<int> choose)
     {
         for (int i = 0; i < SaveAndLoadManager.SlotCount; i++)
         {
@@ -114,29 +95,10 @@ public static class MainMenuCanvas
         }
     }
 
-    static void backButton(UiBuilder ui, GameEngine engine, Menu_Manager menu, Transform sheet, string toPage) =>
-        ui.Button(sheet, "Btn_Back", BackAt, SmallButton, UiTextIds.Back, () => back(engine, menu, toPage));
-
-    static void enter(GameEngine engine, Menu_Manager menu, string page, string screen)
+    static void back(GameEngine engine, Action<backInputs> transition)
     {
-        ingameGlobalManager.current(engine)?.navigationList.Add(screen);
-        menu.GoToOtherPageByName(page);
-    }
-
-    static void back(GameEngine engine, Menu_Manager menu, string page)
-    {
-        if (ingameGlobalManager.current(engine) is { } manager)
-        {
-            removeLast(manager.navigationList);
-            removeLast(manager.navigationButtonList);
-        }
-        menu.GoToOtherPageByName(page);
-    }
-
-    static void removeLast<T>(List<T> list)
-    {
-        if (list.Count > 0)
-            list.RemoveAt(list.Count - 1);
+        if (ingameGlobalManager.current(engine)?._backInputs is { } b)
+            transition(b);
     }
 }
 

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 
@@ -36,14 +37,13 @@ public static class SharedSceneObjects
         new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
-        if (level)
-            BuildPauseMenuCanvas();
-        else
-            BindLabels(MainMenuCanvas.Build(engine).Labels);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("audioMenu").AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
-        foreach (var name in (ReadOnlySpan<string>)["InputsManager", "OptionsManager", "MainMenuManager"])
-            new SceneObject(name);
+        BindLabels(level ? PauseMenuCanvas.Build(engine).Labels : MainMenuCanvas.Build(engine).Labels);
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<buttonValidationJoystick>();
+        BuildMenuAudio(engine);
+        BuildMusic(engine);
+        new SceneObject("InputsManager");
         if (!level)
         {
             TextsPrefabs.CreateVoiceOverManager(engine, null, null);
@@ -51,8 +51,52 @@ public static class SharedSceneObjects
         }
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
-        foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "Game_ObjectReaderConnect", "diaryAllEntryManager"])
-            new SceneObject(name);
+        new SceneObject("mobileCanvas");
+    }
+
+    /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
+    public static readonly string[] MenuSounds =
+    [
+        "Audio/Menu/menu_back", "Audio/Menu/menu_open", "Audio/Menu/menu_viewer",
+        "Audio/Menu/menu_page", "Audio/Menu/menu_diary", "Audio/Menu/menu_inventory",
+    ];
+
+    /// <summary>Music asset paths by build index.</summary>
+    public static readonly string[] SceneMusic = ["Audio/Music/music_mainmenu", "Audio/Music/music_manor", "Audio/Music/music_cellar"];
+
+    /// <summary>The menu sound source "audioMenu" with its six sounds; it plays through the pause, on the effects level.</summary>
+    static void BuildMenuAudio(GameEngine engine)
+    {
+        var o = new SceneObject(audioMenuClipList.ObjectName);
+        var source = o.AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Fx");
+        var clips = ClipLibrary.Of(engine);
+        o.AddComponent<audioMenuClipList>(list =>
+        {
+            list._source = source;
+            list.BackButton = clips.Get(MenuSounds[0]);
+            list.openGeneric = clips.Get(MenuSounds[1]);
+            list.openViewer3D = clips.Get(MenuSounds[2]);
+            list.openMultipages = clips.Get(MenuSounds[3]);
+            list.openDiary = clips.Get(MenuSounds[4]);
+            list.openInventory = clips.Get(MenuSounds[5]);
+        });
+    }
+
+    /// <summary>The music group: its "Level_Music" source loops each scene's track on the music level, heard through the pause.</summary>
+    static void BuildMusic(GameEngine engine)
+    {
+        var group = new SceneObject(Grp_Audio.ObjectName);
+        var music = new SceneObject(Grp_Audio.MusicObjectName, group.Transform);
+        var source = music.AddComponent(new AudioSource { SpatialBlend = 0f, Loop = true, Volume = 0.6f });
+        source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Music");
+        music.AddComponent<audioIgnorePause>(p => p.b_ignoreListenerPause = true);
+        var clips = ClipLibrary.Of(engine);
+        group.AddComponent<Grp_Audio>(g =>
+        {
+            foreach (var path in SceneMusic)
+                g.clips.Add(clips.Get(path));
+        });
     }
 
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
@@ -60,6 +104,7 @@ public static class SharedSceneObjects
     {
         var o = new SceneObject(ManagerObjectName);
         o.AddComponent<SaveAndLoadManager>();
+        o.AddComponent<backInputs>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager
@@ -70,18 +115,6 @@ public static class SharedSceneObjects
                 buildinList = [.. BuildList],
             };
         });
-    }
-
-    /// <summary>
-    /// A level's menu canvas, which becomes the pause menu; until its pages exist it is an empty page manager, so the
-    /// manager and the back navigation find what they look for.
-    /// </summary>
-    static void BuildPauseMenuCanvas()
-    {
-        var menuCanvas = new SceneObject(MenuCanvasName);
-        menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
-        menuCanvas.AddComponent<UiHitTester>();
-        menuCanvas.AddComponent<Menu_Manager>();
     }
 
     /// <summary>

@@ -163,4 +163,7 @@ public static class UiTextIds
     public const int CreditsText = 70;
     /// <summary>Title of the pause menu.</summary>
     public const int GamePaused = 71;
+
+    /// <summary>Confirmation line of the pause menu when a save could not be written.</summary>
+    public const int SaveFailed = 72;
 }

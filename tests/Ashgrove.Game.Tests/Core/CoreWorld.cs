@@ -116,6 +116,8 @@ internal sealed class CoreWorld : IDisposable
         ingameGlobalManager.instance = null;
         SaveAndLoadManager.isMainMenuAdLoaded = false;
         LoadingScreen.instance = null;
+        Ashgrove.Game.Menus.Grp_Audio.instance = null;
+        Ashgrove.Game.Input.CanvasD.instance = null;
     }
 
     public void Dispose()

@@ -30,7 +30,10 @@ public class CanvasBuilderTests
     [InlineData(MainMenuCanvas.NewGamePage, new[] { "Btn_Back", "Btn_Slot0", "Btn_Slot1", "Btn_Slot2" })]
     [InlineData(MainMenuCanvas.LoadPage, new[] { "Btn_Back", "Btn_Slot0", "Btn_Slot1", "Btn_Slot2" })]
     [InlineData(LoadAndCreateMenu.SlotAlreadyExistPage, new[] { "Btn_Back", "Btn_No", "Btn_Yes" })]
-    [InlineData(MainMenuCanvas.OptionsPage, new[] { "Btn_Back" })]
+    [InlineData(MainMenuCanvas.OptionsPage, new[] { "Btn_Audio", "Btn_Back", "Btn_GameOptions", "Btn_Inputs", "Btn_Quality" })]
+    [InlineData(OptionsPages.GameOptionsPage, new[] { "Btn_Back", "Btn_LastLanguage", "Btn_NextLanguage" })]
+    [InlineData(OptionsPages.AudioPage, new[] { "Btn_Back" })]
+    [InlineData(OptionsPages.QualityPage, new[] { "Btn_ApplyResolution", "Btn_Back", "Btn_LastResolution", "Btn_NextResolution", "Btn_Quality0", "Btn_Quality1", "Btn_Quality2" })]
     [InlineData(MainMenuCanvas.CreditPage, new[] { "Btn_Back" })]
     public void Every_page_of_the_title_menu_holds_its_named_buttons_once(string page, string[] buttons)
     {

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Menus;
+using Ashgrove.Game.Texts;
+
+namespace Ashgrove.Game.Levels;
+
+/// <summary>
+/// The options pages of a menu canvas: "OptionsMenu" leading to "GameOptions" (language, subtitles), "MenuAudio"
+/// (five volumes), "Quality" (three levels, resolution) and the input remapping page. Their components go on the
+/// scene's "OptionsManager" object and on the pages themselves.
+/// </summary>
+public static class OptionsPages
+{
+    public const string OptionsPage = "OptionsMenu";
+    public const string OptionsScreen = "Options";
+    public const string GameOptionsPage = "GameOptions";
+    public const string AudioPage = "MenuAudio";
+    public const string QualityPage = "Quality";
+    public const string InputsPage = "Inputs";
+
+    static readonly Vector2 Row = new(820, 84);
+    static readonly Vector2 Arrow = new(110, 84);
+
+    /// <summary>Builds the four pages; the options page is reached with <see cref="OptionsScreen"/> on the stack.</summary>
+    public static void Build(MenuPages pages)
+    {
+        var ui = pages.Ui;
+        var options = pages.Sheet(OptionsPage, UiTextIds.Options);
+        pages.Enter(options, "Btn_GameOptions", new Vector2(0, 170), UiTextIds.GameOptions, GameOptionsPage, GameOptionsPage);
+        pages.Enter(options, "Btn_Audio", new Vector2(0, 70), UiTextIds.Audio, AudioPage, AudioPage);
+        pages.Enter(options, "Btn_Quality", new Vector2(0, -30), UiTextIds.Quality, QualityPage, QualityPage);
+        pages.Enter(options, "Btn_Inputs", new Vector2(0, -130), UiTextIds.Inputs, InputsPage, InputsPage);
+        pages.Back(options, b => b.MMS_GoToMainMenu());
+
+        buildGameOptions(pages);
+        buildAudio(pages);
+        buildQuality(pages);
+    }
+
+    static void buildGameOptions(MenuPages pages)
+    {
+        var ui = pages.Ui;
+        var sheet = pages.Sheet(GameOptionsPage, UiTextIds.GameOptions);
+        var manager = pages.Engine.Find(GameOptionsManager.ObjectName, includeInactive: true) ?? new SceneObject(pages.Engine, GameOptionsManager.ObjectName);
+        var options = manager.GetComponent<GameOptionsManager>() ?? manager.AddComponent<GameOptionsManager>();
+        ui.Label(sheet, "Txt_LanguageLabel", new Vector2(0, 200), Row, UiTextIds.Language, 38);
+        ui.SymbolButton(sheet, "Btn_LastLanguage", new Vector2(-300, 110), Arrow, "<", options.lastLanguage);
+        options.txtCurrentLanguage = ui.Text(sheet, "Txt_CurrentLanguage", new Vector2(0, 110), new Vector2(460, 84), 44);
+        ui.SymbolButton(sheet, "Btn_NextLanguage", new Vector2(300, 110), Arrow, ">", options.nextLanguage);
+        options.subtitleStateToggle = ui.Toggle(sheet, "Toggle_Subtitles", new Vector2(0, -20), Row, UiTextIds.Subtitles, options.subtitleState);
+        options.subtitleStateToggle.SetIsOnWithoutNotify(true);
+        pages.Back(sheet, b => b.MMS_GoToOptionsMenu());
+    }
+
+    static void buildAudio(MenuPages pages)
+    {
+        var ui = pages.Ui;
+        var sheet = pages.Sheet(AudioPage, UiTextIds.Audio);
+        var audio = sheet.Parent!.SceneObject.AddComponent<audioMenu>();
+        var levels = new (string Name, int Text, Action<float> Set)[]
+        {
+            ("Slider_Master", UiTextIds.VolumeMaster, audio.setMasterVolume),
+            ("Slider_Music", UiTextIds.VolumeMusic, audio.setMusicVolume),
+            ("Slider_Ambiance", UiTextIds.VolumeAmbiance, audio.setAmbianceVolume),
+            ("Slider_Voice", UiTextIds.VolumeVoice, audio.setVoiceVolume),
+            ("Slider_Fx", UiTextIds.VolumeFx, audio.setFxVolume),
+        };
+        var sliders = new Slider[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            sliders[i] = ui.Slider(sheet, levels[i].Name, new Vector2(0, 200 - 95 * i), Row, levels[i].Text, MinVolume, 0f, levels[i].Set);
+            sliders[i].SetValueWithoutNotify(0f);
+        }
+        (audio.slider_Master, audio.slider_Music, audio.slider_Ambiance, audio.slider_Voice, audio.slider_Fx) =
+            (sliders[0], sliders[1], sliders[2], sliders[3], sliders[4]);
+        pages.Back(sheet, b => b.MMS_GoToOptionsMenu());
+    }
+
+    /// <summary>The sliders' low end: quiet enough to count as off, high enough that every step is heard.</summary>
+    public const float MinVolume = -40f;
+
+    static void buildQuality(MenuPages pages)
+    {
+        var ui = pages.Ui;
+        var sheet = pages.Sheet(QualityPage, UiTextIds.Quality);
+        var quality = sheet.Parent!.SceneObject.AddComponent<QualitySelector>();
+        int[] names = [UiTextIds.QualityLow, UiTextIds.QualityMedium, UiTextIds.QualityHigh];
+        for (int level = 0; level < names.Length; level++)
+        {
+            int chosen = level;
+            var button = ui.Button(sheet, "Btn_Quality" + level, new Vector2(-300 + 300 * level, 170), new Vector2(260, 84), names[level],
+                () => quality.ChooseQualitySettings(chosen));
+            quality.l_QualityButtons.Add(button);
+            var check = ui.Panel(button.Transform, "Img_Check", new Vector2(0, -52), new Vector2(200, 8), UiBuilder.FillColor);
+            check.RaycastTarget = false;
+            quality.l_QualityCheckmarks.Add(check.SceneObject);
+        }
+        ui.Label(sheet, "Txt_ResolutionLabel", new Vector2(0, 50), Row, UiTextIds.Resolution, 38);
+        ui.SymbolButton(sheet, "Btn_LastResolution", new Vector2(-300, -40), Arrow, "<", () => quality.ChooseResolution(-1));
+        quality.txt_Resolution = ui.Text(sheet, "Txt_Resolution", new Vector2(0, -40), new Vector2(460, 84), 44);
+        ui.SymbolButton(sheet, "Btn_NextResolution", new Vector2(300, -40), Arrow, ">", () => quality.ChooseResolution(1));
+        ui.Button(sheet, "Btn_ApplyResolution", new Vector2(0, -150), MenuPages.SmallButton, UiTextIds.Apply, quality.ValidateResolution);
+        pages.Back(sheet, b => b.MMS_GoToOptionsMenu());
+    }
+}
