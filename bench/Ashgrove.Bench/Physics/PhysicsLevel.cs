@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Physics;
 
 namespace Ashgrove.Bench.Physics;
@@ -15,8 +16,9 @@ internal sealed class PhysicsLevel
 
     public PhysicsLevel(int crates, int seed = 7)
     {
-        Engine = new GameEngine();
-        World = PhysicsWorld.Of(Engine);
+        var host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
+        Engine = host.Engine;
+        World = host.Physics;
         var random = new Random(seed);
         int columns = 23;
         float extent = columns * Spacing;

@@ -1,6 +1,7 @@
 using System.Text;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -10,8 +11,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public const string ObjectName = "LevelManager";
-
     public List<SceneObject?> listOfGameObjectForSaveSystem = [];
     public List<bool> listState = [];
 
@@ -33,7 +32,7 @@ public sealed class LevelManager : Component
     {
         int count = listOfGameObjectForSaveSystem.Count;
         if (listState.Count != count)
-            Log.Error($"{ObjectName} of scene '{SceneObject.Scene.Name}': {listState.Count} state flags for {count} saveable objects; flags rebuilt");
+            Log.Error($"{SharedNames.LevelManager} of scene '{SceneObject.Scene.Name}': {listState.Count} state flags for {count} saveable objects; flags rebuilt");
         listState.Clear();
         for (int i = 0; i < count; i++)
             listState.Add(false);
@@ -118,6 +117,6 @@ public sealed class LevelManager : Component
         var bound = ingameGlobalManager.current(engine)?._levelManager;
         if (bound != null && !bound.IsDestroyed)
             return bound;
-        return engine.Find(ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        return engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
     }
 }

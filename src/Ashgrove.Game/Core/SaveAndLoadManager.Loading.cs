@@ -5,6 +5,7 @@ using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -15,9 +16,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed partial class SaveAndLoadManager
 {
-    public const string LoadingScreenPage = "LoadingScreen";
-    public const string NoLoadingScreenPage = "NoLoadingScreen";
-
     /// <summary>Steps of a game start: the scene load, the re-binding and the six steps of <see cref="loadProcess"/>.</summary>
     const int GameStartSteps = 2 + LoadProcessSteps;
 
@@ -31,6 +29,8 @@ public sealed partial class SaveAndLoadManager
 
     /// <summary>Set by the first game start of the run, which alone requests an advertisement.</summary>
     public static bool isMainMenuAdLoaded;
+
+    static readonly bool AdFlagResetRegistered = RunStatics.Register(() => isMainMenuAdLoaded = false);
 
     /// <summary>The scene load in progress, or the last one.</summary>
     public SceneLoadOperation? asyncLoad { get; private set; }
@@ -58,7 +58,7 @@ public sealed partial class SaveAndLoadManager
         _startAsNewGame = namesNoScene;
         if (manager?.voiceOverManager is { IsDestroyed: false } voiceOver)
             voiceOver.StopVoiceOver();
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         StartTask(LoadYourAsyncScene(target));
     }
 
@@ -127,7 +127,7 @@ public sealed partial class SaveAndLoadManager
             body.isKinematic = true;
             body.capsuleEnabled = false;
         }
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         yield return Wait.EndOfFrame;
 
         StartTask(SaveProcess(false));
@@ -161,7 +161,7 @@ public sealed partial class SaveAndLoadManager
             releaseCharacter();
         }
         stepDone();
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         endSteps();
     }
 
@@ -172,7 +172,7 @@ public sealed partial class SaveAndLoadManager
     {
         beginSteps(MainMenuSteps);
         initDebugCanvas();
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         yield return Wait.EndOfFrame;
 
         asyncLoad = Engine.Scenes.LoadScene(index);
@@ -189,7 +189,7 @@ public sealed partial class SaveAndLoadManager
         var m = manager;
         if (index == 0)
             m?.ApplyCursorVisible?.Invoke(true);
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         m?.PauseGame();
         m?.navigationList.Clear();
         if (showDebugLog)
@@ -346,7 +346,7 @@ public sealed partial class SaveAndLoadManager
         var m = manager;
         if (m != null)
             m.mouseWaitUnitlFirstMouseMove = false;
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         m?.GlobalAudioPause?.Invoke(false);
         m?.navigationList.Clear();
         endSteps();
@@ -356,7 +356,7 @@ public sealed partial class SaveAndLoadManager
     {
         Log.Error($"Scene {index} cannot be loaded; the current scene stays");
         _startAsNewGame = false;
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         endSteps();
     }
 

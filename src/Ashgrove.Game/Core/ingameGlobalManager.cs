@@ -7,6 +7,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -21,7 +22,13 @@ namespace Ashgrove.Game.Core;
 /// </remarks>
 public sealed partial class ingameGlobalManager : Component
 {
-    public static ingameGlobalManager? instance;
+    static readonly Survivor<ingameGlobalManager> Survivor = new();
+
+    public static ingameGlobalManager? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     public bool SeeInspector = true;
     public bool b_Ingame_Pause;
@@ -98,20 +105,14 @@ public sealed partial class ingameGlobalManager : Component
     static readonly Dictionary<Type, Dictionary<string, int>> KeyCodesByName = [];
 
     /// <summary>The surviving manager of <paramref name="engine"/>, or null when it has none (yet).</summary>
-    public static ingameGlobalManager? current(GameEngine engine) => isLive(instance, engine) ? instance : null;
-
-    static bool isLive(ingameGlobalManager? manager, GameEngine engine) =>
-        manager != null && !manager.IsDestroyed && manager.Engine == engine;
+    public static ingameGlobalManager? current(GameEngine engine) => Survivor.LiveIn(engine);
 
     bool inMainMenuScene => Engine.Scenes.ActiveScene.BuildIndex == 0;
 
     protected override void OnCreated()
     {
         bindEngineDefaults();
-        if (!isLive(instance, Engine))
-            instance = this;
-        else if (instance != this)
-            SceneObject.Destroy();
+        Survivor.Claim(this);
         saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
         _backInputs ??= GetComponent<backInputs>();
         loadDatas();
@@ -122,20 +123,15 @@ public sealed partial class ingameGlobalManager : Component
     protected override void OnBeforeFirstFrame()
     {
         // A duplicate is already on its way out: it must not survive the load nor re-bind the scene.
-        if (instance != this)
+        if (!Survivor.Keep(this))
             return;
-        SceneObject.SurviveLoads();
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
         StartTask(nameof(loadingData));
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 
     /// <summary>Loads the four text databases; one that is missing stays null.</summary>
     public bool loadDatas()
@@ -187,22 +183,22 @@ public sealed partial class ingameGlobalManager : Component
     public bool initIngameGlobalManageVariables()
     {
         bindLevelManager();
-        if (Engine.Find("Canvas_PlayerInfos", includeInactive: true) != null)
+        if (Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true) != null)
         {
             bindReticule();
             bindJoystickReticule();
             if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
                 reticuleJoystickImage.SceneObject.SetActive(false);
         }
-        canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
+        canvasMainMenu = findMenu(SharedNames.Canvas_MainMenu, canvasMainMenu);
         switchKeyboardJoystick();
-        canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
+        canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
         bindReader();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
-        if (Engine.Find("EventSystem", includeInactive: true)?.GetComponent<EventSystem>() is { } events)
+        if (Engine.Find(SharedNames.EventSystem, includeInactive: true)?.GetComponent<EventSystem>() is { } events)
             eventSys = events;
-        if (Engine.Find(audioMenuClipList.ObjectName, includeInactive: true) is { } menuAudio)
+        if (Engine.Find(SharedNames.audioMenu, includeInactive: true) is { } menuAudio)
         {
             audioMenu = menuAudio.GetComponent<AudioSource>();
             audioMenuClips = menuAudio.GetComponent<audioMenuClipList>();
@@ -212,27 +208,27 @@ public sealed partial class ingameGlobalManager : Component
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();
         b_bodyMovement = true;
-        var character = Engine.Find("Character", includeInactive: true);
+        var character = Engine.Find(SharedNames.Character, includeInactive: true);
         if (character != null)
             currentPlayer = character;
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
-        Engine.Find(GameOptionsManager.ObjectName, includeInactive: true)?.GetComponent<GameOptionsManager>()?.initData();
+        Engine.Find(SharedNames.OptionsManager, includeInactive: true)?.GetComponent<GameOptionsManager>()?.initData();
         return true;
     }
 
     /// <summary>The in-world reader named by the object "Game_ObjectReaderConnect".</summary>
     void bindReader()
     {
-        var connect = Engine.Find(ObjectReaderConnect.ObjectName, includeInactive: true)?.GetComponent<ObjectReaderConnect>();
+        var connect = Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true)?.GetComponent<ObjectReaderConnect>();
         if (connect?.objectReader is { IsDestroyed: false } reader)
             Game_ObjectReader = reader;
     }
 
     void bindLevelManager()
     {
-        var levelManager = Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        var levelManager = Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
         if (levelManager == null)
             return;
         _levelManager = levelManager;
@@ -247,14 +243,14 @@ public sealed partial class ingameGlobalManager : Component
 
     void bindReticule()
     {
-        var found = Engine.Find("Reticule", includeInactive: true);
+        var found = Engine.Find(SharedNames.Reticule, includeInactive: true);
         found?.SetActive(b_DesktopInputs);
         reticule = b_DesktopInputs ? found : null;
     }
 
     void bindJoystickReticule()
     {
-        var found = Engine.Find("ReticuleJoystick", includeInactive: true);
+        var found = Engine.Find(SharedNames.ReticuleJoystick, includeInactive: true);
         if (found == null)
             return;
         reticuleJoystick = found;

@@ -11,9 +11,13 @@ namespace Ashgrove.Game.Input;
 /// </summary>
 public sealed class CanvasD : Component
 {
-    public const string ObjectName = "CanvasD";
+    static readonly Survivor<CanvasD> Survivor = new();
 
-    public static CanvasD? instance;
+    public static CanvasD? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     public KeyCode obj = KeyCode.F;
     public KeyCode puzzle = KeyCode.G;
@@ -23,27 +27,11 @@ public sealed class CanvasD : Component
     public SceneObject? btn_Objects;
     public bool SeeInspector;
 
-    protected override void OnCreated()
-    {
-        if (instance is { IsDestroyed: false } other && other != this && other.Engine == Engine)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        instance = this;
-    }
+    protected override void OnCreated() => Survivor.Claim(this);
 
-    protected override void OnBeforeFirstFrame()
-    {
-        if (instance == this)
-            SceneObject.SurviveLoads();
-    }
+    protected override void OnBeforeFirstFrame() => Survivor.Keep(this);
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 
     protected override void OnFrame()
     {

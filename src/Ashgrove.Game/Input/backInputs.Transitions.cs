@@ -6,15 +6,13 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Input;
 
 /// <summary>The return transitions, each popping the screen it leaves and restoring what the game view needs.</summary>
 public sealed partial class backInputs
 {
-    public const string PlayerCanvasName = "Canvas_PlayerInfos";
-    public const string GamePage = "Game";
-    public const string PauseMenuScreen = "MainMenuManager";
 
     /// <summary>True once the focus camera has finished moving; unset, a focus view can always be left.</summary>
     public Func<bool>? FocusMovementEnded;
@@ -47,8 +45,8 @@ public sealed partial class backInputs
         if (m == null)
             return;
         pop(m);
-        if (m.canvasMainMenu?.findPage(ingameMultiPageText.PageName) is { } page && page.SceneObject.ActiveSelf)
-            m.canvasMainMenu.GoToOtherPageByName(GamePage);
+        if (m.canvasMainMenu?.findPage(UiNames.ObjectReaderPage) is { } page && page.SceneObject.ActiveSelf)
+            m.canvasMainMenu.GoToOtherPageByName(UiNames.GamePage);
         hints(m, false, m.b_focusModeIsActivated);
         restoreHidden(m);
         sound(m, 0);
@@ -79,7 +77,7 @@ public sealed partial class backInputs
             return;
         pop(m);
         ClearViewer?.Invoke();
-        var inventory = Engine.FindWithTag(inventoryALLEntry.Tag)?.GetComponent<inventoryALLEntry>();
+        var inventory = Engine.FindWithTag(SharedNames.InventoryEntryTag)?.GetComponent<inventoryALLEntry>();
         inventory?.hideViewer();
         hints(m, false, true);
         if (!m.b_Joystick)
@@ -97,10 +95,10 @@ public sealed partial class backInputs
         if (m == null)
             return;
         pop(m);
-        m.canvasMainMenu?.GoToOtherPageByName(diaryALLEntry.PageName);
+        m.canvasMainMenu?.GoToOtherPageByName(UiNames.DiaryPage);
         sound(m, 0);
         hints(m, false, true);
-        Engine.Find(diaryALLEntry.ObjectName)?.GetComponent<diaryALLEntry>()?.hideReader();
+        Engine.Find(SharedNames.diaryAllEntryManager)?.GetComponent<diaryALLEntry>()?.hideReader();
     }
 
     public void GoBackFromDiaryToGame() => backFromScreenToGame();
@@ -113,8 +111,8 @@ public sealed partial class backInputs
         if (m == null)
             return;
         pop(m);
-        m.canvasMainMenu?.GoToOtherPageByName(GamePage);
-        if (Engine.FindWithTag(inventoryALLEntry.Tag)?.GetComponent<inventoryALLEntry>() is { } inventory)
+        m.canvasMainMenu?.GoToOtherPageByName(UiNames.GamePage);
+        if (Engine.FindWithTag(SharedNames.InventoryEntryTag)?.GetComponent<inventoryALLEntry>() is { } inventory)
             inventory.clearSelection();
         setPlayerCanvas(true);
         sound(m, 0);
@@ -133,13 +131,13 @@ public sealed partial class backInputs
         setPlayerCanvas(false);
         sound(m, 0);
         m.onlyPauseGame();
-        var mainMenu = Engine.Find(MainMenu.ObjectName)?.GetComponent<MainMenu>();
+        var mainMenu = Engine.Find(SharedNames.MainMenuManager)?.GetComponent<MainMenu>();
         if (mainMenu?.txtValidation is { } validation)
             validation.Value = "";
         if (Engine.Scenes.ActiveScene.BuildIndex == 0)
             return;
-        m.navigationList.Add(PauseMenuScreen);
-        m.canvasMainMenu?.GoToOtherPageByName("MainMenu");
+        m.navigationList.Add(UiNames.PauseMenuScreen);
+        m.canvasMainMenu?.GoToOtherPageByName(UiNames.MainMenuPage);
         m.b_AllowCharacterMovment = false;
         if (m.b_Joystick)
         {
@@ -173,13 +171,13 @@ public sealed partial class backInputs
         var m = manager;
         if (m == null)
             return;
-        var mainMenu = Engine.Find(MainMenu.ObjectName)?.GetComponent<MainMenu>();
+        var mainMenu = Engine.Find(SharedNames.MainMenuManager)?.GetComponent<MainMenu>();
         if (mainMenu?.txtValidation is { } validation)
             validation.Value = "";
         pop(m);
         if (m.b_Joystick && m.b_DesktopInputs && m.canvasMainMenu?.GetComponent<UiHitTester>() is { } hits)
             hits.Enabled = false;
-        m.canvasMainMenu?.GoToOtherPageByName(GamePage);
+        m.canvasMainMenu?.GoToOtherPageByName(UiNames.GamePage);
         setPlayerCanvas(true);
         sound(m, 0);
         m.eventSys?.SetSelected(null);
@@ -187,15 +185,15 @@ public sealed partial class backInputs
         backToPlay(m);
     }
 
-    public void MMS_GoToMainMenu() => goToMenuPage("MainMenu");
+    public void MMS_GoToMainMenu() => goToMenuPage(UiNames.MainMenuPage);
 
-    public void MMS_GoToNewGame() => goToMenuPage("NewGameMenu");
+    public void MMS_GoToNewGame() => goToMenuPage(UiNames.NewGamePage);
 
     /// <summary>Back to the options page; leaving the input page stores the input map first.</summary>
     public void MMS_GoToOptionsMenu()
     {
         SaveInputs?.Invoke();
-        goToMenuPage("OptionsMenu");
+        goToMenuPage(UiNames.OptionsPage);
     }
 
     /// <summary>Stores the input map (the input menu sets it).</summary>
@@ -208,7 +206,7 @@ public sealed partial class backInputs
             return;
         sound(m, 0);
         pop(m);
-        m.canvasMainMenu ??= Engine.Find("Canvas_MainMenu", includeInactive: true)?.GetComponent<Menu_Manager>();
+        m.canvasMainMenu ??= Engine.Find(SharedNames.Canvas_MainMenu, includeInactive: true)?.GetComponent<Menu_Manager>();
         m.canvasMainMenu?.GoToOtherPageByName(page);
         UI_NavigationUIButton();
     }
@@ -223,7 +221,7 @@ public sealed partial class backInputs
         if (m == null)
             yield break;
         var buttons = m.navigationButtonList;
-        if (Engine.Find("EventSystem")?.GetComponent<EventSystem>() is { } events && buttons.Count > 0)
+        if (Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>() is { } events && buttons.Count > 0)
         {
             m.lastUIButtonSelected = buttons[^1];
             events.SetSelected(buttons[^1]);
@@ -241,7 +239,7 @@ public sealed partial class backInputs
     /// <summary>Back in the game view (or still in a focus view): the cursor, movement and reticule follow.</summary>
     void backToPlay(ingameGlobalManager m)
     {
-        bool focus = m.navigationList.Count > 0 && m.navigationList[^1] == "Focus";
+        bool focus = m.navigationList.Count > 0 && m.navigationList[^1] == UiNames.FocusScreen;
         if (focus)
         {
             m.b_AllowCharacterMovment = false;
@@ -258,7 +256,7 @@ public sealed partial class backInputs
             m.reticule?.SetActive(true);
     }
 
-    void setPlayerCanvas(bool shown) => Engine.Find(PlayerCanvasName, includeInactive: true)?.SetActive(shown);
+    void setPlayerCanvas(bool shown) => Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(shown);
 
     static void sound(ingameGlobalManager m, int number) => m.audioMenuClips?.playASound(number);
 

@@ -2,6 +2,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Input;
 
@@ -32,7 +33,7 @@ public sealed partial class backInputs : Component
         if (m == null)
             return;
         if (m.eventSys is not { IsDestroyed: false })
-            m.eventSys = Engine.Find("EventSystem")?.GetComponent<EventSystem>();
+            m.eventSys = Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>();
         if (!m.b_InputIsActivated)
             return;
         bool inMenuScene = Engine.Scenes.ActiveScene.BuildIndex == 0;
@@ -83,29 +84,29 @@ public sealed partial class backInputs : Component
                     return false;
                 MainMenuIngame();
                 return true;
-            case "MultiPages":
+            case UiNames.ReaderScreen:
                 GoBackFromInGameMultiPageToGame();
                 return true;
-            case "Viewer3D":
+            case UiNames.ViewerScreen:
                 GoBackFrom3DViewerToGame();
                 return true;
-            case "InventoryViewer3D":
+            case UiNames.InventoryViewerScreen:
                 GoBackFrom3DViewerToInventoryUI();
                 return true;
-            case "Focus":
+            case UiNames.FocusScreen:
                 if (FocusMovementEnded?.Invoke() ?? true)
                     ExitFocusMode();
                 return true;
-            case "DiaryMultiPages":
+            case UiNames.DiaryReaderScreen:
                 GoBackFromInGameMultiPageToDiaryUI();
                 return true;
-            case "Diary":
+            case UiNames.DiaryScreen:
                 GoBackFromDiaryToGame();
                 return true;
-            case "Inventory":
+            case UiNames.InventoryScreen:
                 GoBackFromInventoryToGame();
                 return true;
-            case "MainMenuManager":
+            case UiNames.PauseMenuScreen:
                 HideMainMenu();
                 return true;
             default:
@@ -119,13 +120,13 @@ public sealed partial class backInputs : Component
             return;
         switch (top(m))
         {
-            case "Credit" or "Options" or "SaveOrLoad" or "AreYouSure" or "NewGameMenu":
+            case UiNames.CreditPage or UiNames.OptionsScreen or UiNames.LoadPage or UiNames.AreYouSurePage or UiNames.NewGamePage:
                 MMS_GoToMainMenu();
                 break;
-            case "SlotAlreadyExist":
+            case UiNames.SlotAlreadyExistPage:
                 MMS_GoToNewGame();
                 break;
-            case "Inputs" or "Quality" or "MenuAudio" or "GameOptions":
+            case UiNames.InputsPage or UiNames.QualityPage or UiNames.AudioPage or UiNames.GameOptionsPage:
                 MMS_GoToOptionsMenu();
                 break;
         }
@@ -158,7 +159,7 @@ public sealed partial class backInputs : Component
     /// <summary>A mouse moved while the pause menu is open in gamepad mode shows the cursor again.</summary>
     void wakeMouse(ingameGlobalManager m)
     {
-        if (!m.b_DesktopInputs || !m.b_Joystick || m.navigationList.Count == 0 || m.navigationList[0] != "MainMenuManager")
+        if (!m.b_DesktopInputs || !m.b_Joystick || m.navigationList.Count == 0 || m.navigationList[0] != UiNames.PauseMenuScreen)
             return;
         if (Controls.CursorVisible || (Controls.GetAxis("Mouse X") <= 0.5f && Controls.GetAxis("Mouse Y") <= 0.5f))
             return;

@@ -13,8 +13,8 @@ public static partial class CellarScene
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        parts.Puzzles.LogicBoard("Puzzle_Logic", new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, 5, 5);
-        parts.Puzzles.CallPanel("LiftPanel", new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
+        parts.Puzzles.LogicBoard(CellarNames.Puzzle_Logic, new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, 5, 5);
+        parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
         for (int i = 0; i < 3; i++)
         {
             float x = -13f + i * 1.1f;
@@ -46,9 +46,9 @@ public static partial class CellarScene
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-7.85f, 25.15f), (-5.15f, 25.15f), (-7.85f, 27.85f), (-5.15f, 27.85f)])
             kit.Box("GuideRail", new Vector3(x, (pitY + ShaftTopY) / 2f, z), new Vector3(0.1f, ShaftTopY - pitY, 0.1f), m.Iron);
         kit.Box("Counterweight", new Vector3(-5.3f, 38f, 26.5f), new Vector3(0.25f, 1.6f, 0.8f), m.Rust);
-        parts.Traps.LiftCabin("Lift_Cabin", new Vector3(-6.5f, FloorY, 26.5f), -90f, new Vector2(2.6f, 2.6f));
+        parts.Traps.LiftCabin(CellarNames.Lift_Cabin, new Vector3(-6.5f, FloorY, 26.5f), -90f, new Vector2(2.6f, 2.6f));
         parts.Cellar.CageLamp("Lamp_Shaft", new Vector3(-5.6f, 33f, 26.5f), 33.4f, 2.5f, 6f);
-        LevelKit.Zone("Trigger_End", new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f));
+        LevelKit.Zone(CellarNames.Trigger_End, new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f));
         BuildYard(parts);
     }
 

@@ -43,7 +43,7 @@ public static partial class CellarScene
         BuildElectricalRoom(parts);
         BuildLift(parts);
         BuildRoomLighting();
-        TriggerZones.GameOver(LevelKit.Zone("GameOver", new Vector3(0f, -40f, 0f), Vector3.One));
+        TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -40f, 0f), Vector3.One));
         CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
     }
 

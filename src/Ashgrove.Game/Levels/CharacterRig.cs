@@ -14,7 +14,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class CharacterRig
 {
-    public const string Name = "Character";
     public const float EyeHeight = 1.65f;
     public const float CapsuleRadius = 0.35f;
     public const float CapsuleHeight = 1.8f;
@@ -31,8 +30,8 @@ public static class CharacterRig
     {
         if (Character.current(GameEngine.Current) is { } survivor)
             return survivor.SceneObject;
-        var character = LevelKit.Empty(Name, feet, yaw);
-        character.Tag = "Player";
+        var character = LevelKit.Empty(SharedNames.Character, feet, yaw);
+        character.Tag = SharedNames.PlayerTag;
         character.Layer = Layers.Player;
         // Held still and out of the zones until the loader has applied the slot and placed it: a zone the
         // character stands in at arrival must fire after the save data is in, not be undone by it.
@@ -47,7 +46,7 @@ public static class CharacterRig
         });
         capsule.Enabled = false;
 
-        var head = new SceneObject("Head", character.Transform) { Tag = "Head", Layer = Layers.Player };
+        var head = new SceneObject(SharedNames.Head, character.Transform) { Tag = SharedNames.HeadTag, Layer = Layers.Player };
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         head.Transform.LocalRotation = Quaternion.Identity;
         head.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });

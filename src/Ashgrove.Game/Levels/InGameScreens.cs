@@ -45,11 +45,11 @@ public static class InGameScreens
     static inventoryALLEntry buildInventory(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = wideSheet(pages, inventoryALLEntry.PageName, UiTextIds.Inventory, out var group);
-        var holder = new SceneObject(pages.Engine, inventoryALLEntry.ObjectName, pages.Menu.Transform) { Tag = inventoryALLEntry.Tag };
+        var sheet = wideSheet(pages, UiNames.InventoryPage, UiTextIds.Inventory, out var group);
+        var holder = new SceneObject(pages.Engine, SharedNames.inventoryAllEntryManager, pages.Menu.Transform) { Tag = SharedNames.InventoryEntryTag };
         var inventory = holder.AddComponent<inventoryALLEntry>();
         inventory.canvasInventory = group;
-        inventory.canvasGame = pages.Menu.findPage(backInputs.GamePage);
+        inventory.canvasGame = pages.Menu.findPage(UiNames.GamePage);
         var grid = ui.Element(sheet, "Grp_Slots", new Vector2(-370, 10), new Vector2(700, 700)).Transform;
         inventory.borderObjectSelected = ui.Panel(grid, "Img_SelectedFrame", Vector2.Zero, SlotSize + new Vector2(16), FrameColor).RectTransform;
         inventory.borderObjectSelected.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -81,11 +81,11 @@ public static class InGameScreens
     static diaryALLEntry buildDiary(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = wideSheet(pages, diaryALLEntry.PageName, UiTextIds.Diary, out var group);
-        var holder = pages.Engine.Find(diaryALLEntry.ObjectName, includeInactive: true) ?? new SceneObject(pages.Engine, diaryALLEntry.ObjectName, pages.Menu.Transform);
+        var sheet = wideSheet(pages, UiNames.DiaryPage, UiTextIds.Diary, out var group);
+        var holder = pages.Engine.Find(SharedNames.diaryAllEntryManager, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.diaryAllEntryManager, pages.Menu.Transform);
         var diary = holder.AddComponent<diaryALLEntry>();
         diary.canvasDiary = group;
-        diary.canvasGame = pages.Menu.findPage(backInputs.GamePage);
+        diary.canvasGame = pages.Menu.findPage(UiNames.GamePage);
         for (int k = 0; k < 14; k++)
         {
             int slot = k;
@@ -98,7 +98,7 @@ public static class InGameScreens
         diary.nextPage = ui.SymbolButton(sheet, "Btn_NextPage", new Vector2(560, -330), Arrow, ">", diary.F_nextPage).SceneObject;
         back(pages, sheet, b => b.GoBackFromDiaryToGame());
 
-        var reader = readerSheet(pages, diaryALLEntry.ReaderPageName, UiTextIds.Diary, diary.F_lastPageReader, diary.F_nextPageReader,
+        var reader = readerSheet(pages, UiNames.DiaryReaderPage, UiTextIds.Diary, diary.F_lastPageReader, diary.F_nextPageReader,
             b => b.GoBackFromInGameMultiPageToDiaryUI(), out var text, out var last, out var next);
         (diary.diaryReaderTxt, diary.lastPageReader, diary.nextPageReader) = (text, last, next);
         foreach (var o in (ReadOnlySpan<SceneObject?>)[diary.lastPage, diary.nextPage, last, next])
@@ -109,13 +109,13 @@ public static class InGameScreens
     static ingameMultiPageText buildWorldReader(MenuPages pages)
     {
         ingameMultiPageText? reader = null;
-        var sheet = readerSheet(pages, ingameMultiPageText.PageName, UiTextIds.Diary, () => reader!.F_lastPageReader(), () => reader!.F_nextPageReader(),
+        var sheet = readerSheet(pages, UiNames.ObjectReaderPage, UiTextIds.Diary, () => reader!.F_lastPageReader(), () => reader!.F_nextPageReader(),
             b => b.GoBackFromInGameMultiPageToGame(), out var text, out var last, out var next);
         reader = sheet.Parent!.SceneObject.AddComponent<ingameMultiPageText>();
         (reader.diaryReaderTxt, reader.lastPageReader, reader.nextPageReader) = (text, last, next);
         last.SetActive(false);
         next.SetActive(false);
-        var connect = pages.Engine.Find(ObjectReaderConnect.ObjectName, includeInactive: true) ?? new SceneObject(pages.Engine, ObjectReaderConnect.ObjectName);
+        var connect = pages.Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.Game_ObjectReaderConnect);
         connect.AddComponent<ObjectReaderConnect>().objectReader = reader;
         return reader;
     }

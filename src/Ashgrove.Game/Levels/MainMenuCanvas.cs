@@ -16,19 +16,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class MainMenuCanvas
 {
-    public const string ObjectName = "Canvas_MainMenu";
-    public const string MainMenuPage = "MainMenu";
-    public const string NewGamePage = "NewGameMenu";
-    public const string LoadPage = "SaveOrLoad";
-    public const string OptionsPage = OptionsPages.OptionsPage;
-    public const string CreditPage = "Credit";
-
-    /// <summary>The screen name of the options page on the navigation stack.</summary>
-    public const string OptionsScreen = OptionsPages.OptionsScreen;
-
-    public const string NewGameSlotsName = "newGameMenuManager";
-    public const string LoadSlotsName = "loadMenuManager";
-
     static readonly Vector2 SlotButton = new(820, 100);
 
     /// <summary>
@@ -38,37 +25,37 @@ public static class MainMenuCanvas
     public static MainMenuCanvasParts Build(GameEngine engine, Func<int, string>? uiText = null)
     {
         var ui = new UiBuilder(engine, uiText);
-        var menu = ui.MenuCanvas(ObjectName, 0);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 0);
         var pages = new MenuPages(engine, ui, menu);
-        var newGame = slotMenu(engine, menu, NewGameSlotsName);
-        var load = slotMenu(engine, menu, LoadSlotsName);
+        var newGame = slotMenu(engine, menu, SharedNames.newGameMenuManager);
+        var load = slotMenu(engine, menu, SharedNames.loadMenuManager);
 
-        var main = ui.Page(menu, MainMenuPage, shown: true).Transform;
-        ui.Label(main, "Txt_Title", new Vector2(0, 360), new Vector2(1400, 160), UiTextIds.GameTitle, 110);
-        var first = pages.Enter(main, "Btn_NewGame", new Vector2(0, 140), UiTextIds.NewGame, NewGamePage, NewGamePage, newGame.LoadSlotInformation);
-        pages.Enter(main, "Btn_LoadGame", new Vector2(0, 40), UiTextIds.LoadGame, LoadPage, LoadPage, load.LoadSlotInformation);
-        pages.Enter(main, "Btn_Options", new Vector2(0, -60), UiTextIds.Options, OptionsPage, OptionsScreen);
-        pages.Enter(main, "Btn_Credits", new Vector2(0, -160), UiTextIds.Credits, CreditPage, CreditPage);
-        ui.Button(main, "Btn_Quit", new Vector2(0, -260), MenuPages.MenuButton, UiTextIds.Quit, pages.MainMenu.F_QuitGame);
+        var main = ui.Page(menu, UiNames.MainMenuPage, shown: true).Transform;
+        ui.Label(main, SharedNames.Txt_Title, new Vector2(0, 360), new Vector2(1400, 160), UiTextIds.GameTitle, 110);
+        var first = pages.Enter(main, UiNames.Btn_NewGame, new Vector2(0, 140), UiTextIds.NewGame, UiNames.NewGamePage, UiNames.NewGamePage, newGame.LoadSlotInformation);
+        pages.Enter(main, UiNames.Btn_LoadGame, new Vector2(0, 40), UiTextIds.LoadGame, UiNames.LoadPage, UiNames.LoadPage, load.LoadSlotInformation);
+        pages.Enter(main, UiNames.Btn_Options, new Vector2(0, -60), UiTextIds.Options, UiNames.OptionsPage, UiNames.OptionsScreen);
+        pages.Enter(main, UiNames.Btn_Credits, new Vector2(0, -160), UiTextIds.Credits, UiNames.CreditPage, UiNames.CreditPage);
+        ui.Button(main, UiNames.Btn_Quit, new Vector2(0, -260), MenuPages.MenuButton, UiTextIds.Quit, pages.MainMenu.F_QuitGame);
         menu.eventSysFirstSelectedGameObject = first.SceneObject;
 
-        var newGamePage = pages.Sheet(NewGamePage, UiTextIds.NewGameTitle);
+        var newGamePage = pages.Sheet(UiNames.NewGamePage, UiTextIds.NewGameTitle);
         slotButtons(ui, newGamePage, newGame, newGame.SaveSlotInformation);
         pages.Back(newGamePage, b => b.MMS_GoToMainMenu());
 
-        var loadPage = pages.Sheet(LoadPage, UiTextIds.LoadGameTitle);
+        var loadPage = pages.Sheet(UiNames.LoadPage, UiTextIds.LoadGameTitle);
         slotButtons(ui, loadPage, load, load.LoadGame);
         pages.Back(loadPage, b => b.MMS_GoToMainMenu());
 
-        var overwrite = pages.Sheet(LoadAndCreateMenu.SlotAlreadyExistPage, UiTextIds.SlotAlreadyExist);
-        ui.Button(overwrite, "Btn_Yes", new Vector2(-200, 0), MenuPages.SmallButton, UiTextIds.Yes, newGame.EraseAndReplaceSaveSlot);
-        ui.Button(overwrite, "Btn_No", new Vector2(200, 0), MenuPages.SmallButton, UiTextIds.No, () => back(engine, b => b.MMS_GoToNewGame()));
+        var overwrite = pages.Sheet(UiNames.SlotAlreadyExistPage, UiTextIds.SlotAlreadyExist);
+        ui.Button(overwrite, UiNames.Btn_Yes, new Vector2(-200, 0), MenuPages.SmallButton, UiTextIds.Yes, newGame.EraseAndReplaceSaveSlot);
+        ui.Button(overwrite, UiNames.Btn_No, new Vector2(200, 0), MenuPages.SmallButton, UiTextIds.No, () => back(engine, b => b.MMS_GoToNewGame()));
         pages.Back(overwrite, b => b.MMS_GoToNewGame());
 
         OptionsPages.Build(pages);
 
-        var credits = pages.Sheet(CreditPage, UiTextIds.Credits);
-        ui.Label(credits, "Txt_Credits", new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
+        var credits = pages.Sheet(UiNames.CreditPage, UiTextIds.Credits);
+        ui.Label(credits, SharedNames.Txt_Credits, new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
         pages.Back(credits, b => b.MMS_GoToMainMenu());
 
         pages.SelectOnPointer();
@@ -84,13 +71,13 @@ public static class MainMenuCanvas
     }
 
     /// <summary>Btn_Slot0..2, each labelled by a slot label of <paramref name="slots"/>, calling <paramref name="choose"/> with its slot.</summary>
-    public static void slotButtons(UiBuilder ui, Transform sheet, LoadAndCreateMenu slots, Action<int> choose)
+    static void slotButtons(UiBuilder ui, Transform sheet, LoadAndCreateMenu slots, Action<int> choose)
     {
         for (int i = 0; i < SaveAndLoadManager.SlotCount; i++)
         {
             int slot = i;
-            var button = ui.ButtonFrame(sheet, "Btn_Slot" + slot, new Vector2(0, 170 - 130 * slot), SlotButton, () => choose(slot));
-            var text = ui.Label(button.Transform, "Txt_Slot", Vector2.Zero, SlotButton, UiTextIds.SlotEmpty, 40);
+            var button = ui.ButtonFrame(sheet, UiNames.SlotButton(slot), new Vector2(0, 170 - 130 * slot), SlotButton, () => choose(slot));
+            var text = ui.Label(button.Transform, SharedNames.Txt_Slot, Vector2.Zero, SlotButton, UiTextIds.SlotEmpty, 40);
             slots.ListOfUIText.Add(text.SceneObject.AddComponent<SlotLabel>());
         }
     }

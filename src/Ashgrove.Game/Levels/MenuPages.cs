@@ -27,7 +27,7 @@ public sealed class MenuPages
         Ui = ui;
         Menu = menu;
         Actions = menu.SceneObject.AddComponent<OptionMenuManager>();
-        var actionsObject = new SceneObject(engine, MainMenu.ObjectName, menu.Transform);
+        var actionsObject = new SceneObject(engine, SharedNames.MainMenuManager, menu.Transform);
         MainMenu = actionsObject.AddComponent<MainMenu>();
         MainMenu.txtProp = actionsObject.AddComponent<TextProperties>(p =>
         {

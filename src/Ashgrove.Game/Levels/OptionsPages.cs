@@ -44,7 +44,7 @@ public static class OptionsPages
     {
         var ui = pages.Ui;
         var sheet = pages.Sheet(GameOptionsPage, UiTextIds.GameOptions);
-        var manager = pages.Engine.Find(GameOptionsManager.ObjectName, includeInactive: true) ?? new SceneObject(pages.Engine, GameOptionsManager.ObjectName);
+        var manager = pages.Engine.Find(SharedNames.OptionsManager, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.OptionsManager);
         var options = manager.GetComponent<GameOptionsManager>() ?? manager.AddComponent<GameOptionsManager>();
         ui.Label(sheet, "Txt_LanguageLabel", new Vector2(0, 200), Row, UiTextIds.Language, 38);
         ui.SymbolButton(sheet, "Btn_LastLanguage", new Vector2(-300, 110), Arrow, "<", options.lastLanguage);

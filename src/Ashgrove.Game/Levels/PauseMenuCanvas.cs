@@ -14,14 +14,14 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class PauseMenuCanvas
 {
-    public const string GamePage = backInputs.GamePage;
+    public const string GamePage = UiNames.GamePage;
     public const string PausePage = "MainMenu";
-    public const string AreYouSurePage = MainMenu.AreYouSureScreen;
+    public const string AreYouSurePage = UiNames.AreYouSurePage;
 
     public static PauseMenuCanvasParts Build(GameEngine engine, Func<int, string>? uiText = null)
     {
         var ui = new UiBuilder(engine, uiText);
-        var menu = ui.MenuCanvas(SharedSceneObjects.MenuCanvasName, 10);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 10);
         var pages = new MenuPages(engine, ui, menu);
         ui.Page(menu, GamePage, shown: true);
         var actions = pages.MainMenu;

@@ -18,12 +18,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class SharedSceneObjects
 {
-    public const string ManagerObjectName = "ingameGlobalManager";
-    public const string PlayerCanvasGroupName = "Grp_Canvas";
-    public const string PlayerCanvasName = "Canvas_PlayerInfos";
-    public const string MenuCanvasName = "Canvas_MainMenu";
-    public const string ViewerCameraName = "CamShowObject";
-
     /// <summary>The scene names in build order; index 0 is the main menu.</summary>
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
 
@@ -34,16 +28,16 @@ public static class SharedSceneObjects
         bool level = buildIndex != 0;
         var engine = GameEngine.Current;
         BuildManager();
-        new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
+        new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
         BindLabels(level ? PauseMenuCanvas.Build(engine).Labels : MainMenuCanvas.Build(engine).Labels);
-        var events = new SceneObject("EventSystem");
+        var events = new SceneObject(SharedNames.EventSystem);
         events.AddComponent<EventSystem>();
         events.AddComponent<buttonValidationJoystick>();
         BuildMenuAudio(engine);
         BuildMusic(engine);
-        new SceneObject("InputsManager");
+        new SceneObject(SharedNames.InputsManager);
         if (!level)
         {
             TextsPrefabs.CreateVoiceOverManager(engine, null, null);
@@ -51,7 +45,7 @@ public static class SharedSceneObjects
         }
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
-        new SceneObject("mobileCanvas");
+        new SceneObject(SharedNames.mobileCanvas);
     }
 
     /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
@@ -67,7 +61,7 @@ public static class SharedSceneObjects
     /// <summary>The menu sound source "audioMenu" with its six sounds; it plays through the pause, on the effects level.</summary>
     static void BuildMenuAudio(GameEngine engine)
     {
-        var o = new SceneObject(audioMenuClipList.ObjectName);
+        var o = new SceneObject(SharedNames.audioMenu);
         var source = o.AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
         source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Fx");
         var clips = ClipLibrary.Of(engine);
@@ -86,8 +80,8 @@ public static class SharedSceneObjects
     /// <summary>The music group: its "Level_Music" source loops each scene's track on the music level, heard through the pause.</summary>
     static void BuildMusic(GameEngine engine)
     {
-        var group = new SceneObject(Grp_Audio.ObjectName);
-        var music = new SceneObject(Grp_Audio.MusicObjectName, group.Transform);
+        var group = new SceneObject(SharedNames.Grp_Audio);
+        var music = new SceneObject(SharedNames.Level_Music, group.Transform);
         var source = music.AddComponent(new AudioSource { SpatialBlend = 0f, Loop = true, Volume = 0.6f });
         source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Music");
         music.AddComponent<audioIgnorePause>(p => p.b_ignoreListenerPause = true);
@@ -102,7 +96,7 @@ public static class SharedSceneObjects
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
-        var o = new SceneObject(ManagerObjectName);
+        var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
         o.AddComponent<backInputs>();
         o.AddComponent<ingameGlobalManager>(m =>
@@ -138,12 +132,12 @@ public static class SharedSceneObjects
 
     static SceneObject BuildPlayerCanvas()
     {
-        var group = new SceneObject(PlayerCanvasGroupName);
-        var canvas = new SceneObject(PlayerCanvasName, group.Transform);
+        var group = new SceneObject(SharedNames.Grp_Canvas);
+        var canvas = new SceneObject(SharedNames.Canvas_PlayerInfos, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
-        var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
+        CentredDot(SharedNames.Reticule, canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var joystick = new SceneObject(SharedNames.ReticuleJoystick, canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.
@@ -165,7 +159,7 @@ public static class SharedSceneObjects
     /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
     static void BuildViewerCamera()
     {
-        var o = new SceneObject(ViewerCameraName) { Layer = Layers.Viewer3D };
+        var o = new SceneObject(SharedNames.CamShowObject) { Layer = Layers.Viewer3D };
         o.Transform.Position = new Vector3(0f, -500f, 0f);
         var camera = o.AddComponent(new Camera
         {

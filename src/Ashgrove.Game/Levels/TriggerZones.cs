@@ -58,7 +58,7 @@ public static class TriggerZones
     static void Saveable(SceneObject zone, Component saver)
     {
         zone.AddComponent<SaveData>().methodsList.Add(new EditorMethodsList.MethodsList { obj = zone, scriptRef = saver });
-        var levelManager = zone.Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        var levelManager = zone.Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
         if (levelManager == null)
         {
             Ashgrove.Engine.Diagnostics.Log.Error($"Trigger zone '{zone.Name}': the scene has no LevelManager; its state is not saved.");

@@ -1,5 +1,6 @@
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Menus;
 
@@ -7,7 +8,7 @@ namespace Ashgrove.Game.Menus;
 public sealed class ChangeMusic : Component
 {
     public AudioClip? Music;
-    public string objMusicName = Grp_Audio.MusicObjectName;
+    public string objMusicName = SharedNames.Level_Music;
     public AudioSource? source;
 
     public void ChangeTheMusic()

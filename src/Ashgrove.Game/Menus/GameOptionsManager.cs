@@ -11,7 +11,6 @@ namespace Ashgrove.Game.Menus;
 /// </summary>
 public sealed class GameOptionsManager : Component
 {
-    public const string ObjectName = "OptionsManager";
     public const string SubtitlePreference = "subtitleState";
 
     public TextList? data;

@@ -1,5 +1,6 @@
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Menus;
 
@@ -10,10 +11,13 @@ namespace Ashgrove.Game.Menus;
 /// </summary>
 public sealed class Grp_Audio : Component
 {
-    public const string ObjectName = "Grp_Audio";
-    public const string MusicObjectName = "Level_Music";
+    static readonly Survivor<Grp_Audio> Survivor = new();
 
-    public static Grp_Audio? instance;
+    public static Grp_Audio? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     public AudioSource? audioData;
     public List<AudioClip?> clips = [];
@@ -21,13 +25,12 @@ public sealed class Grp_Audio : Component
     protected override void OnCreated()
     {
         int index = Engine.Scenes.ActiveScene.BuildIndex;
-        if (instance is { IsDestroyed: false } other && other != this && other.Engine == Engine)
+        var first = Survivor.LiveIn(Engine);
+        if (!Survivor.Claim(this))
         {
-            SceneObject.Destroy();
-            other.playSceneMusic(index);
+            first?.playSceneMusic(index);
             return;
         }
-        instance = this;
         audioData = GetComponentInChildren<AudioSource>(includeInactive: true);
         if (audioData != null)
             audioData.Clip = clipOf(index);
@@ -47,18 +50,11 @@ public sealed class Grp_Audio : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        if (instance != this)
-            return;
-        SceneObject.SurviveLoads();
-        if (audioData == null)
+        if (!Survivor.Keep(this) || audioData == null)
             return;
         audioData.Time = 0f;
         audioData.Play();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 }

@@ -6,6 +6,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Menus;
 
@@ -15,8 +16,6 @@ namespace Ashgrove.Game.Menus;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const string ObjectName = "MainMenuManager";
-    public const string AreYouSureScreen = "AreYouSure";
 
     /// <summary>The action awaiting confirmation: 0 save, 1 load, 2 back to the title menu.</summary>
     public int currentButtonSelected;
@@ -32,7 +31,7 @@ public sealed class MainMenu : Component
     public string rateUsAddress = "";
 
     /// <summary>Opens an address in the system's browser; the program sets it.</summary>
-    public static Action<string>? OpenAddress;
+    public Action<string>? OpenAddress;
 
     ingameGlobalManager? manager => ingameGlobalManager.current(Engine);
 
@@ -67,9 +66,9 @@ public sealed class MainMenu : Component
             yield break;
         sam.StartTask(sam.SaveProcess(true));
         yield return Wait.Until(() => sam.b_saveProcessFinished);
-        manager?.navigationList.Remove(AreYouSureScreen);
-        manager?.canvasMainMenu?.GoToOtherPageByName("MainMenu");
-        if (Engine.Find("EventSystem")?.GetComponent<EventSystem>() is { } events)
+        manager?.navigationList.Remove(UiNames.AreYouSurePage);
+        manager?.canvasMainMenu?.GoToOtherPageByName(UiNames.MainMenuPage);
+        if (Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>() is { } events)
             events.SetSelected(btnSave);
         if (txtValidation == null)
             yield break;
@@ -129,7 +128,7 @@ public sealed class MainMenu : Component
         if (manager is not { } m)
             return;
         var list = m.navigationList;
-        if (name == "RemapInput" && list.Count > 0 && list[^1] == "RemapInput")
+        if (name == UiNames.RemapInputScreen && list.Count > 0 && list[^1] == UiNames.RemapInputScreen)
             return;
         list.Add(name);
     }
@@ -159,7 +158,7 @@ public sealed class MainMenu : Component
     /// <summary>The pointer entering a button selects it, with the pointing sound.</summary>
     public void F_pointerEnterSetSelected(SceneObject? button)
     {
-        if (Engine.Find("EventSystem")?.GetComponent<EventSystem>() is not { } events || button == null)
+        if (Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>() is not { } events || button == null)
             return;
         if (events.CurrentSelected == button)
             return;

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Menus;
 
@@ -10,12 +11,12 @@ namespace Ashgrove.Game.Menus;
 /// </summary>
 public sealed class OptionMenuManager : Component
 {
-    public string s_canvasMainMenu = "Canvas_MainMenu";
-    public string s_eventSystem = "EventSystem";
-    public string s_mainMenuManager = MainMenu.ObjectName;
-    public string s_InputManager = "InputsManager";
-    public string s_loadMenuManager = "loadMenuManager";
-    public string s_newGameMenuManager = "newGameMenuManager";
+    public string s_canvasMainMenu = SharedNames.Canvas_MainMenu;
+    public string s_eventSystem = SharedNames.EventSystem;
+    public string s_mainMenuManager = SharedNames.MainMenuManager;
+    public string s_InputManager = SharedNames.InputsManager;
+    public string s_loadMenuManager = SharedNames.loadMenuManager;
+    public string s_newGameMenuManager = SharedNames.newGameMenuManager;
 
     public Menu_Manager? menu_Manager;
     public EventSystem? eventSys;

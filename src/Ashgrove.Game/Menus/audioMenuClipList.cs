@@ -6,8 +6,6 @@ namespace Ashgrove.Game.Menus;
 /// <summary>The six menu sounds on the object "audioMenu", played one at a time on its source.</summary>
 public sealed class audioMenuClipList : Component
 {
-    public const string ObjectName = "audioMenu";
-
     public AudioSource? _source;
     public AudioClip? BackButton;
     public float BackButtonVolume = 0.5f;

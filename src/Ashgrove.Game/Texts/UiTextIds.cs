@@ -164,6 +164,8 @@ public static class UiTextIds
     /// <summary>Title of the pause menu.</summary>
     public const int GamePaused = 71;
 
+    /// <summary>A slot label's text for a save that is damaged beyond repair.</summary>
+    public const int SlotDamaged = 72;
     /// <summary>Confirmation line of the pause menu when a save could not be written.</summary>
-    public const int SaveFailed = 72;
+    public const int SaveFailed = 73;
 }

@@ -5,6 +5,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -14,11 +15,6 @@ namespace Ashgrove.Game.Texts;
 /// </summary>
 public sealed class diaryALLEntry : Component
 {
-    public const string ObjectName = "diaryAllEntryManager";
-    public const string PageName = "Diary_All_Entry";
-    public const string Screen = "Diary";
-    public const string ReaderScreen = "DiaryMultiPages";
-    public const string ReaderPageName = "Diary_Reader";
 
     public List<SceneObject> listEntry = [];
     public List<Text> listText = [];
@@ -93,8 +89,8 @@ public sealed class diaryALLEntry : Component
         nextPageReader?.SetActive(pageCount > 1);
         lastPageReader?.SetActive(false);
         showPage();
-        m.canvasMainMenu?.GoToOtherPageByName(ReaderPageName);
-        m.navigationList.Add(ReaderScreen);
+        m.canvasMainMenu?.GoToOtherPageByName(UiNames.DiaryReaderPage);
+        m.navigationList.Add(UiNames.DiaryReaderScreen);
         hints(m, false, true);
         m.audioMenuClips?.playASound(3);
         selectFirst(m, nextPageReader);
@@ -139,23 +135,23 @@ public sealed class diaryALLEntry : Component
         if (!InputButtons.actionDown(m, diaryButtonDesktop, diaryButtonJoystick))
             return;
         var list = m.navigationList;
-        if (list.Count > 0 && list[0] == "MainMenuManager")
+        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
             return;
         string? last = list.Count > 0 ? list[^1] : null;
         switch (last)
         {
-            case ReaderScreen:
+            case UiNames.DiaryReaderScreen:
                 m._backInputs?.GoBackFromInGameMultiPageToDiaryUI();
                 return;
-            case Screen:
+            case UiNames.DiaryScreen:
                 HideDiary();
                 return;
-            case "Viewer3D" or "MultiPages" or inventoryALLEntry.ViewerScreen:
+            case UiNames.ViewerScreen or UiNames.ReaderScreen or UiNames.InventoryViewerScreen:
                 return;
         }
         if (!(m.saveAndLoadManager?.b_IngameDataHasBeenLoaded ?? true))
             return;
-        showDiary(last != inventoryALLEntry.Screen);
+        showDiary(last != UiNames.InventoryScreen);
     }
 
     /// <summary>Opens the diary list over the game (or in place of the inventory), paused, with the cursor shown.</summary>
@@ -169,10 +165,10 @@ public sealed class diaryALLEntry : Component
             m.canvasMobileInputs?.SetActive(false);
         m.onlyPauseGame();
         var list = m.navigationList;
-        if (list.Count > 0 && list[^1] == inventoryALLEntry.Screen)
+        if (list.Count > 0 && list[^1] == UiNames.InventoryScreen)
             list.RemoveAt(list.Count - 1);
         m.canvasMainMenu?.GoToOtherPage(canvasDiary);
-        list.Add(Screen);
+        list.Add(UiNames.DiaryScreen);
         m.StartTask(m.changeLockStateConfined(true));
         m.b_AllowCharacterMovment = false;
         if (m.b_DesktopInputs)
@@ -186,7 +182,7 @@ public sealed class diaryALLEntry : Component
             m.voiceOverManager?.deactivateObSubtitle();
         hints(m, false, true);
         m.audioMenuClips?.playASound(4);
-        Engine.Find(backInputs.PlayerCanvasName, includeInactive: true)?.SetActive(false);
+        Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         selectFirst(m, listEntry.Count > 0 ? listEntry[0] : null);
     }
 

@@ -11,7 +11,6 @@ namespace Ashgrove.Game.Texts;
 /// </summary>
 public sealed class ingameMultiPageText : Component
 {
-    public const string PageName = "Game_ObjectReader";
     public const string NoPageText = "PAGE NUMBER = 0. You need to create at least one page for this entry.";
 
     public Text? diaryReaderTxt;

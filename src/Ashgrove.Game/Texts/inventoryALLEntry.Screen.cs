@@ -2,6 +2,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -16,20 +17,20 @@ public sealed partial class inventoryALLEntry
         if (!InputButtons.actionDown(m, inventoryButtonDesktop, inventoryButtonJoystick))
             return;
         var list = m.navigationList;
-        if (list.Count > 0 && list[0] == "MainMenuManager")
+        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
             return;
         string? last = list.Count > 0 ? list[^1] : null;
         switch (last)
         {
-            case Screen:
+            case UiNames.InventoryScreen:
                 HideInventory();
                 return;
-            case "Viewer3D" or "MultiPages" or "DiaryMultiPages" or ViewerScreen:
+            case UiNames.ViewerScreen or UiNames.ReaderScreen or UiNames.DiaryReaderScreen or UiNames.InventoryViewerScreen:
                 return;
         }
         if (!(m.saveAndLoadManager?.b_IngameDataHasBeenLoaded ?? true))
             return;
-        showInventory(last != diaryALLEntry.Screen);
+        showInventory(last != UiNames.DiaryScreen);
     }
 
     /// <summary>
@@ -47,10 +48,10 @@ public sealed partial class inventoryALLEntry
             m.canvasMobileInputs?.SetActive(false);
         m.onlyPauseGame();
         var list = m.navigationList;
-        if (list.Count > 0 && list[^1] == diaryALLEntry.Screen)
+        if (list.Count > 0 && list[^1] == UiNames.DiaryScreen)
             list.RemoveAt(list.Count - 1);
         m.canvasMainMenu?.GoToOtherPage(canvasInventory);
-        list.Add(Screen);
+        list.Add(UiNames.InventoryScreen);
         m.StartTask(m.changeLockStateConfined(true));
         m.b_AllowCharacterMovment = false;
         if (m.b_DesktopInputs)
@@ -62,7 +63,7 @@ public sealed partial class inventoryALLEntry
         }
         if (b_saveObjPuzzleNotAvailableState)
             m.voiceOverManager?.deactivateObSubtitle();
-        Engine.Find(Input.backInputs.PlayerCanvasName, includeInactive: true)?.SetActive(false);
+        Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         m.audioMenuClips?.playASound(5);
         hints(m, false, true);
         selectFirstSlot(m);

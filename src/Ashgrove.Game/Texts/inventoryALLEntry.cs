@@ -7,6 +7,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -17,11 +18,6 @@ namespace Ashgrove.Game.Texts;
 /// <remarks>It sits on an object that stays active beside the pages, so it hears the inventory action while its page is hidden.</remarks>
 public sealed partial class inventoryALLEntry : Component
 {
-    public const string Tag = "inventoryEntry";
-    public const string ObjectName = "inventoryAllEntryManager";
-    public const string PageName = "Inventory";
-    public const string Screen = "Inventory";
-    public const string ViewerScreen = "InventoryViewer3D";
     const float IconLimit = 210f;
 
     public List<Image> listEntry = [];
@@ -169,7 +165,7 @@ public sealed partial class inventoryALLEntry : Component
             return;
         setSlotsShown(false);
         blackScreen?.SetActive(true);
-        m.navigationList.Add(ViewerScreen);
+        m.navigationList.Add(UiNames.InventoryViewerScreen);
         hints(m, false, true);
         m.ApplyCursorVisible?.Invoke(false);
         m.b_currentCursorVisibility = false;

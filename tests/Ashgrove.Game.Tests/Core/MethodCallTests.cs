@@ -5,7 +5,7 @@ using MethodsList = Ashgrove.Game.Core.EditorMethodsList.MethodsList;
 
 namespace Ashgrove.Game.Tests.Core;
 
-public class MethodCallTests
+public sealed class MethodCallTests : IDisposable
 {
     /// <summary>A component offering one operation of each shape a list may name, journaling every call.</summary>
     internal sealed class Target : Component
@@ -65,9 +65,14 @@ public class MethodCallTests
 
     readonly CallMethods _calls = new();
 
-    static (GameEngine, SceneObject, Target) Setup(string name = "Obj")
+    // Component tests: no scene, only the objects a case builds.
+    readonly GameHost _host = new(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
+
+    public void Dispose() => _host.Dispose();
+
+    (GameEngine, SceneObject, Target) Setup(string name = "Obj")
     {
-        var engine = new GameEngine();
+        var engine = _host.Engine;
         var obj = new SceneObject(engine, name);
         return (engine, obj, obj.AddComponent<Target>());
     }
@@ -157,7 +162,7 @@ public class MethodCallTests
     [Fact]
     public void The_boolean_walk_stops_at_the_first_false()
     {
-        var engine = new GameEngine();
+        var engine = _host.Engine;
         var targets = new[] { true, false, true }.Select((answer, i) =>
         {
             var t = new SceneObject(engine, "T" + i).AddComponent<Target>();
