@@ -57,7 +57,7 @@ public static class InGameScreens
         {
             int slot = k;
             var at = new Vector2(-230 + 230 * (k % 3), 230 - 230 * (k / 3));
-            var button = ui.ButtonFrame(grid, "Btn_Slot" + k, at, SlotSize, () => inventory.showinventoryEntry(slot));
+            var button = ui.ButtonFrame(grid, "Btn_Item" + k, at, SlotSize, () => inventory.showinventoryEntry(slot));
             button.SceneObject.GetComponent<Image>()!.Color = SlotColor;
             var icon = ui.Panel(button.Transform, "Img_Icon", Vector2.Zero, new Vector2(180), Color.White);
             icon.RaycastTarget = false;

@@ -13,10 +13,11 @@ internal sealed class Scenario : IDisposable
 {
     const int MaxFrames = 60 * 180;
 
-    public Scenario(string? dataDir = null, int? language = null)
+    public Scenario(string? dataDir = null, int? language = null, bool gamepad = false)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ashgrove-scenario-").FullName;
-        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language }, DataFolder.Resolve(DataDir));
+        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language, Gamepad = gamepad },
+            DataFolder.Resolve(DataDir));
     }
 
     public string DataDir { get; }
@@ -42,6 +43,13 @@ internal sealed class Scenario : IDisposable
     }
 
     public string Dump() => GameDump.ToJson(Engine);
+
+    /// <summary>The texts shown on screen now, as the dump lists them.</summary>
+    public List<string> Texts()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(Dump());
+        return doc.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
+    }
 
     public void Dispose()
     {
