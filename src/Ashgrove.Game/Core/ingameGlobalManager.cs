@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Reflection;
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
-using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;

@@ -43,7 +43,7 @@ public static partial class ManorScene
         var m = parts.Materials;
         var save = LevelKit.Empty(ManorNames.SavePoint_Hallway, new Vector3(1.35f, 0f, 11.4f), -90f);
         save.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2f, 1.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
-        save.Layer = Layers.Trigger;
+        save.Layer = GameLayers.Trigger;
         save.AddComponent<SaveGame>(g => g.saveMenu = GameEngine.Current.Find(SharedNames.MainMenuManager, includeInactive: true)?.GetComponent<MainMenu>());
         var t = save.Transform;
         kit.LocalBox("Post", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), m.DarkWood, isStatic: false);
