@@ -44,7 +44,7 @@ public static class OptionsPages
     {
         var ui = pages.Ui;
         var sheet = pages.Sheet(GameOptionsPage, UiTextIds.GameOptions);
-        var manager = pages.Engine.Find(SharedNames.OptionsManager, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.OptionsManager);
+        var manager = optionsObject(pages);
         var options = manager.GetComponent<GameOptionsManager>() ?? manager.AddComponent<GameOptionsManager>();
         ui.Label(sheet, "Txt_LanguageLabel", new Vector2(0, 200), Row, UiTextIds.Language, 38);
         ui.SymbolButton(sheet, "Btn_LastLanguage", new Vector2(-300, 110), Arrow, "<", options.lastLanguage);
@@ -55,11 +55,16 @@ public static class OptionsPages
         pages.Back(sheet, b => b.MMS_GoToOptionsMenu());
     }
 
+    /// <summary>The scene's "OptionsManager" object, made with the first options page that needs it.</summary>
+    static SceneObject optionsObject(MenuPages pages) =>
+        pages.Engine.Find(SharedNames.OptionsManager, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.OptionsManager);
+
     static void buildAudio(MenuPages pages)
     {
         var ui = pages.Ui;
         var sheet = pages.Sheet(AudioPage, UiTextIds.Audio);
-        var audio = sheet.Parent!.SceneObject.AddComponent<audioMenu>();
+        // On the options object, which stays active: the stored volumes are restored when the scene starts, not when the page is first shown.
+        var audio = optionsObject(pages).AddComponent<audioMenu>();
         var levels = new (string Name, int Text, Action<float> Set)[]
         {
             ("Slider_Master", UiTextIds.VolumeMaster, audio.setMasterVolume),
