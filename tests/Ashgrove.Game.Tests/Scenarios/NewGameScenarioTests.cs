@@ -35,7 +35,8 @@ public partial class NewGameScenarioTests
 
     static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    [GeneratedRegex(@"\d{1,4}[./-]\d{1,2}[./-]\d{1,4}")]
+    // A date as the slot labels show it: "25 Dec 2026, 21:05", "25 déc. 2026 à 21:05", "25. Dez. 2026, 21:05".
+    [GeneratedRegex(@"\d{1,2}\.? \p{L}+\.? \d{4}")]
     private static partial Regex DatePattern();
 
     [Fact]
@@ -88,7 +89,7 @@ public partial class NewGameScenarioTests
     }
 
     [Fact]
-    public void Quitting_and_loading_slot_0_returns_to_the_scene_of_the_last_save()
+    public void Loading_slot_0_after_a_restart_resumes_in_the_level_reached_on_its_spawn_point_with_its_diary()
     {
         string dir = PlayToTheCellarAndQuit();
         using var second = new Scenario(dir);
@@ -100,7 +101,13 @@ public partial class NewGameScenarioTests
             clickui Btn_Slot0
             waitloaded 20
             """);
-        Assert.Equal("Manor", second.Engine.Scenes.ActiveScene.Name);
+
+        Assert.Equal(CellarScene.Name, second.Engine.Scenes.ActiveScene.Name);
+        var spawn = second.Engine.Find(CellarNames.Spawn_0)!;
+        var player = second.Engine.Find(SharedNames.Character)!;
+        Assert.True(Flat(spawn.Transform.Position, player.Transform.Position) < 0.3f,
+            $"player at {player.Transform.Position}, Spawn_0 at {spawn.Transform.Position}");
+        Assert.Equal([0, 6], ingameGlobalManager.current(second.Engine)!.currentPlayerDiaryList.Order());
     }
 
     [Fact]
