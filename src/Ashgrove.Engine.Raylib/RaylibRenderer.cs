@@ -65,21 +65,31 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         Rl.BeginDrawing();
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var passes = frame.Passes;
-        if (passes.Count > 0)
+        int first = -1;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            if (passes[i].Camera.TargetTexture is { } texture)
+                DrawIntoTexture(passes[i], texture, frame.Settings);
+            else if (first < 0)
+                first = i;
+        }
+        if (first >= 0)
         {
             float scale = Math.Clamp(frame.Quality.ResolutionScale, 0.25f, 1f);
             EnsureTarget(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
             Rl.BeginTextureMode(_target);
-            Rl.ClearBackground(Linear.ToDisplay(passes[0].Camera.ClearColor));
-            DrawPass(passes[0], frame.Settings);
+            Rl.ClearBackground(Linear.ToDisplay(passes[first].Camera.ClearColor));
+            DrawPass(passes[first], frame.Settings);
             Rl.EndTextureMode();
             _vignette.Set(frame.Vignette);
             Rl.BeginShaderMode(_vignette.Shader);
             Rl.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, _targetWidth, -_targetHeight),
                 new RlRectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             Rl.EndShaderMode();
-            for (int i = 1; i < passes.Count; i++)
+            for (int i = first + 1; i < passes.Count; i++)
             {
+                if (passes[i].Camera.TargetTexture != null)
+                    continue;
                 if (passes[i].Camera.ClearMode == CameraClearMode.SolidColor)
                     Rl.ClearBackground(Linear.ToDisplay(passes[i].Camera.ClearColor));
                 else
@@ -102,6 +112,32 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         return ok ? null : "raylib could not write the image";
+    }
+
+    /// <summary>
+    /// Draws a camera into its own picture and copies the pixels into <paramref name="texture"/> (row 0 at the top),
+    /// its clear colour's alpha kept, so an item drawn on a clear background comes out cut out.
+    /// </summary>
+    void DrawIntoTexture(CameraPass pass, Texture2D texture, RenderSettings settings)
+    {
+        var target = Rl.LoadRenderTexture(texture.Width, texture.Height);
+        Rl.BeginTextureMode(target);
+        var clear = pass.Camera.ClearColor;
+        var display = Linear.ToDisplay(clear);
+        display.A = (byte)Math.Clamp((int)MathF.Round(clear.A * 255f), 0, 255);
+        Rl.ClearBackground(display);
+        DrawPass(pass, settings);
+        Rl.EndTextureMode();
+        var image = Rl.LoadImageFromTexture(target.Texture);
+        Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var source = new ReadOnlySpan<byte>(image.Data, texture.Width * texture.Height * 4);
+        int row = texture.Width * 4;
+        // A render texture reads back upside down.
+        for (int y = 0; y < texture.Height; y++)
+            source.Slice((texture.Height - 1 - y) * row, row).CopyTo(texture.Pixels.AsSpan(y * row, row));
+        Rl.UnloadImage(image);
+        Rl.UnloadRenderTexture(target);
+        texture.Version++;
     }
 
     void EnsureTarget(int width, int height)

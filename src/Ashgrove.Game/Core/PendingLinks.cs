@@ -36,6 +36,5 @@ public static class PendingLinks
         new(typeof(Input.backInputs), nameof(Input.backInputs.ClearViewer), "investigationCam", "3D item viewer"),
         new(typeof(Input.backInputs), nameof(Input.backInputs.SaveInputs), "MM_MenuInputs", "input map and remapping"),
         new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry.OpenViewer), "investigationCam", "3D item viewer"),
-        new(typeof(Texts.ItemIcons), nameof(Texts.ItemIcons.Render), "a render-to-texture of the viewer objects", "renderer"),
     ];
 }

@@ -4,18 +4,15 @@ using Ashgrove.Engine.Rendering;
 namespace Ashgrove.Game.Texts;
 
 /// <summary>
-/// The inventory's item icons by name, made once and kept for the run. A renderer that can draw an item's viewer
-/// object into a picture sets <see cref="Render"/>; without one (or when it gives nothing) an icon is a plain card
-/// with the item's initial shape, so every slot still shows something.
+/// The inventory's item icons by name, made once and kept for the run: the picture <see cref="ItemIconStudio"/>
+/// took of the item's viewer object, or, where nothing draws (a headless run) or before it is taken, a plain card
+/// tinted by the name, so every slot still shows something.
 /// </summary>
 public sealed class ItemIcons : IEngineModule
 {
     public const int Size = 192;
 
     readonly Dictionary<string, Texture2D> _icons = new(StringComparer.Ordinal);
-
-    /// <summary>Draws the named icon (its viewer object's picture) or returns null.</summary>
-    public Func<string, Texture2D?>? Render { get; set; }
 
     public static ItemIcons Of(GameEngine engine) => engine.GetModule<ItemIcons>() ?? engine.AddModule(new ItemIcons());
 
@@ -26,10 +23,22 @@ public sealed class ItemIcons : IEngineModule
             return null;
         if (_icons.TryGetValue(name, out var icon))
             return icon;
-        icon = Render?.Invoke(name) ?? card(name);
+        icon = card(name);
         _icons[name] = icon;
         return icon;
     }
+
+    /// <summary>Whether <paramref name="name"/> already has its photographed icon.</summary>
+    public bool HasPicture(string name) => _pictures.Contains(name);
+
+    /// <summary>The photographed icon of <paramref name="name"/> replaces its card for the rest of the run.</summary>
+    public void SetPicture(string name, Texture2D picture)
+    {
+        _icons[name] = picture;
+        _pictures.Add(name);
+    }
+
+    readonly HashSet<string> _pictures = new(StringComparer.Ordinal);
 
     /// <summary>A rounded dark card with a warm ring, its hue taken from the name so items tell apart.</summary>
     static Texture2D card(string name)
