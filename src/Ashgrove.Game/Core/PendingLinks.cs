@@ -17,11 +17,9 @@ public static class PendingLinks
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.canvasPlayerInfos), "UIVariousFunctions", "on-screen interaction icons and buttons"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._joystickReticule), "JoystickReticule", "interaction detector and reticule"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentobjTranslateRotate), "objTranslateRotate", "doors and drawers"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.mobileInputFinger), "mobileInputsFingerMovement", "touch input"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentPuzzle), "conditionsToAccessThePuzzle", "puzzle gate"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._focusCamEffect), "focusCamEffect", "focus camera"),
         new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry._investigationCam), "investigationCam", "3D item viewer"),
-        new(typeof(Menus.OptionMenuManager), nameof(Menus.OptionMenuManager.inputsManager), "MM_MenuInputs", "input map and remapping"),
         new(typeof(Input.backInputs), nameof(Input.backInputs.fingerMovement), "mobileInputsFingerMovement", "touch input"),
 
         // Hooks: each is served by the named component once it exists, then removed.
@@ -34,7 +32,6 @@ public static class PendingLinks
         new(typeof(Input.backInputs), nameof(Input.backInputs.FocusMovementEnded), "focusCamEffect", "focus camera"),
         new(typeof(Input.backInputs), nameof(Input.backInputs.LeaveFocusView), "focusCamEffect", "focus camera"),
         new(typeof(Input.backInputs), nameof(Input.backInputs.ClearViewer), "investigationCam", "3D item viewer"),
-        new(typeof(Input.backInputs), nameof(Input.backInputs.SaveInputs), "MM_MenuInputs", "input map and remapping"),
         new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry.OpenViewer), "investigationCam", "3D item viewer"),
     ];
 }

@@ -6,6 +6,7 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
 
@@ -87,7 +88,7 @@ public sealed partial class ingameGlobalManager : Component
     public EventSystem? eventSys;
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
-    public Component? mobileInputFinger; // mobileInputsFingerMovement
+    public mobileInputsFingerMovement? mobileInputFinger;
     public Component? currentPuzzle; // conditionsToAccessThePuzzle
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
@@ -128,6 +129,7 @@ public sealed partial class ingameGlobalManager : Component
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
+        bindMobileCanvas();
         StartTask(nameof(loadingData));
     }
 
@@ -194,10 +196,12 @@ public sealed partial class ingameGlobalManager : Component
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
         bindReader();
+        var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
         if (Engine.Find(SharedNames.EventSystem, includeInactive: true)?.GetComponent<EventSystem>() is { } events)
             eventSys = events;
+        initInputsValues();
         if (Engine.Find(SharedNames.audioMenu, includeInactive: true) is { } menuAudio)
         {
             audioMenu = menuAudio.GetComponent<AudioSource>();
@@ -207,10 +211,12 @@ public sealed partial class ingameGlobalManager : Component
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();
+        bindTouchGestures();
         b_bodyMovement = true;
         var character = Engine.Find(SharedNames.Character, includeInactive: true);
         if (character != null)
             currentPlayer = character;
+        mobileCanvas?.GetComponent<canvasMobileConnect>()?.initializedCanvasMobile();
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
@@ -255,13 +261,6 @@ public sealed partial class ingameGlobalManager : Component
             return;
         reticuleJoystick = found;
         reticuleJoystickImage = found.Transform.ChildCount > 0 ? found.Transform.GetChild(0) : null;
-    }
-
-    /// <summary>Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard).</summary>
-    public void switchKeyboardJoystick()
-    {
-        var preferences = GameStorage.Of(Engine)?.Preferences;
-        b_Joystick = (preferences?.GetInt("InputsType", 0) ?? 0) != 0;
     }
 
     /// <summary>Enters focus mode on <paramref name="obj"/>.</summary>

@@ -4,16 +4,16 @@ using Ashgrove.Game.Core;
 namespace Ashgrove.Game.Input;
 
 /// <summary>
-/// Reads an action's button from the manager's input map by action index; while the map has no entry for it (no
-/// input map in the scene yet) the shipped default binding stands in.
+/// Reads an action's button from the manager's input map by action index; while the map has no entry for it (a
+/// scene without an input map) the shipped default binding stands in.
 /// </summary>
 public static class InputButtons
 {
-    /// <summary>Keyboard actions: forward, backward, left, right, inventory, diary, back, pause.</summary>
-    static readonly KeyCode[] KeyboardDefaults = [KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.I, KeyCode.J, KeyCode.Escape, KeyCode.P];
+    static readonly KeyCode[] KeyboardDefaults = codes(InputDefaults.KeyboardButtonControls);
 
-    /// <summary>Gamepad actions: inventory, diary, pause, back, validate.</summary>
-    static readonly KeyCode[] GamepadDefaults = [GamepadButtons.Y, GamepadButtons.X, GamepadButtons.Start, GamepadButtons.B, GamepadButtons.A];
+    static readonly KeyCode[] GamepadDefaults = codes(InputDefaults.GamepadButtonControls);
+
+    static KeyCode[] codes(InputDefaults.Control[] controls) => Array.ConvertAll(controls, c => Enum.Parse<KeyCode>(c.Name));
 
     public static KeyCode keyboard(ingameGlobalManager manager, int action) =>
         pick(manager.inputListOfStringKeyboardButton, KeyboardDefaults, action);

@@ -189,15 +189,12 @@ public sealed partial class backInputs
 
     public void MMS_GoToNewGame() => goToMenuPage(UiNames.NewGamePage);
 
-    /// <summary>Back to the options page; leaving the input page stores the input map first.</summary>
+    /// <summary>Back to the options page; the input map is stored first, as the input page may have changed it.</summary>
     public void MMS_GoToOptionsMenu()
     {
-        SaveInputs?.Invoke();
+        Engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>()?.saveInputs();
         goToMenuPage(UiNames.OptionsPage);
     }
-
-    /// <summary>Stores the input map (the input menu sets it).</summary>
-    public Action? SaveInputs;
 
     void goToMenuPage(string page)
     {

@@ -52,14 +52,14 @@ public static class MainMenuCanvas
         ui.Button(overwrite, UiNames.Btn_No, new Vector2(200, 0), MenuPages.SmallButton, UiTextIds.No, () => back(engine, b => b.MMS_GoToNewGame()));
         pages.Back(overwrite, b => b.MMS_GoToNewGame());
 
-        OptionsPages.Build(pages);
+        var inputs = OptionsPages.Build(pages);
 
         var credits = pages.Sheet(UiNames.CreditPage, UiTextIds.Credits);
         ui.Label(credits, SharedNames.Txt_Credits, new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
         pages.Back(credits, b => b.MMS_GoToMainMenu());
 
         pages.SelectOnPointer();
-        return new MainMenuCanvasParts(menu.SceneObject, menu, newGame, load, ui.Labels);
+        return new MainMenuCanvasParts(menu.SceneObject, menu, newGame, load, inputs, ui.Labels);
     }
 
     /// <summary>A slot menu on its own object under the canvas root, so it is found by name whichever page is shown.</summary>
@@ -91,4 +91,5 @@ public static class MainMenuCanvas
 
 /// <summary>What <see cref="MainMenuCanvas.Build"/> made.</summary>
 public sealed record MainMenuCanvasParts(
-    SceneObject Root, Menu_Manager Menu, LoadAndCreateMenu NewGameSlots, LoadAndCreateMenu LoadSlots, IReadOnlyList<UiLabel> Labels);
+    SceneObject Root, Menu_Manager Menu, LoadAndCreateMenu NewGameSlots, LoadAndCreateMenu LoadSlots, InputsPage.Parts Inputs,
+    IReadOnlyList<UiLabel> Labels);

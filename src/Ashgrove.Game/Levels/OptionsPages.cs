@@ -2,6 +2,8 @@ using System.Numerics;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 
@@ -14,36 +16,35 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class OptionsPages
 {
-    public const string OptionsPage = "OptionsMenu";
-    public const string OptionsScreen = "Options";
-    public const string GameOptionsPage = "GameOptions";
-    public const string AudioPage = "MenuAudio";
-    public const string QualityPage = "Quality";
-    public const string InputsPage = "Inputs";
-
     static readonly Vector2 Row = new(820, 84);
     static readonly Vector2 Arrow = new(110, 84);
 
-    /// <summary>Builds the four pages; the options page is reached with <see cref="OptionsScreen"/> on the stack.</summary>
-    public static void Build(MenuPages pages)
+    /// <summary>Builds the pages; the options page is reached with <see cref="UiNames.OptionsScreen"/> on the stack.</summary>
+    public static InputsPage.Parts Build(MenuPages pages)
     {
         var ui = pages.Ui;
-        var options = pages.Sheet(OptionsPage, UiTextIds.Options);
-        pages.Enter(options, "Btn_GameOptions", new Vector2(0, 170), UiTextIds.GameOptions, GameOptionsPage, GameOptionsPage);
-        pages.Enter(options, "Btn_Audio", new Vector2(0, 70), UiTextIds.Audio, AudioPage, AudioPage);
-        pages.Enter(options, "Btn_Quality", new Vector2(0, -30), UiTextIds.Quality, QualityPage, QualityPage);
-        pages.Enter(options, "Btn_Inputs", new Vector2(0, -130), UiTextIds.Inputs, InputsPage, InputsPage);
+        var options = pages.Sheet(UiNames.OptionsPage, UiTextIds.Options);
+        pages.Enter(options, "Btn_GameOptions", new Vector2(0, 170), UiTextIds.GameOptions, UiNames.GameOptionsPage, UiNames.GameOptionsPage);
+        pages.Enter(options, "Btn_Audio", new Vector2(0, 70), UiTextIds.Audio, UiNames.AudioPage, UiNames.AudioPage);
+        pages.Enter(options, "Btn_Quality", new Vector2(0, -30), UiTextIds.Quality, UiNames.QualityPage, UiNames.QualityPage);
+        pages.Enter(options, UiNames.Btn_Inputs, new Vector2(0, -130), UiTextIds.Inputs, UiNames.InputsPage, UiNames.InputsPage,
+            () => pages.Engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>()?.updateInputPage());
         pages.Back(options, b => b.MMS_GoToMainMenu());
 
         buildGameOptions(pages);
         buildAudio(pages);
         buildQuality(pages);
+        return Levels.InputsPage.Build(pages.Ui, pages.Engine, pages.Menu, () =>
+        {
+            if (ingameGlobalManager.current(pages.Engine)?._backInputs is { } back)
+                back.MMS_GoToOptionsMenu();
+        });
     }
 
     static void buildGameOptions(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = pages.Sheet(GameOptionsPage, UiTextIds.GameOptions);
+        var sheet = pages.Sheet(UiNames.GameOptionsPage, UiTextIds.GameOptions);
         var manager = optionsObject(pages);
         var options = manager.GetComponent<GameOptionsManager>() ?? manager.AddComponent<GameOptionsManager>();
         ui.Label(sheet, "Txt_LanguageLabel", new Vector2(0, 200), Row, UiTextIds.Language, 38);
@@ -62,7 +63,7 @@ public static class OptionsPages
     static void buildAudio(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = pages.Sheet(AudioPage, UiTextIds.Audio);
+        var sheet = pages.Sheet(UiNames.AudioPage, UiTextIds.Audio);
         // On the options object, which stays active: the stored volumes are restored when the scene starts, not when the page is first shown.
         var audio = optionsObject(pages).AddComponent<audioMenu>();
         var levels = new (string Name, int Text, Action<float> Set)[]
@@ -90,7 +91,7 @@ public static class OptionsPages
     static void buildQuality(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = pages.Sheet(QualityPage, UiTextIds.Quality);
+        var sheet = pages.Sheet(UiNames.QualityPage, UiTextIds.Quality);
         var quality = sheet.Parent!.SceneObject.AddComponent<QualitySelector>();
         int[] names = [UiTextIds.QualityLow, UiTextIds.QualityMedium, UiTextIds.QualityHigh];
         for (int level = 0; level < names.Length; level++)

@@ -36,18 +36,18 @@ public static class PauseMenuCanvas
         var resume = ui.Button(pause, "Btn_Resume", new Vector2(0, 190), MenuPages.MenuButton, UiTextIds.Resume, actions.F_MN_ResumeGame);
         var save = confirmButton(pages, pause, detail, "Btn_Save", 90, UiTextIds.Save, 0);
         confirmButton(pages, pause, detail, "Btn_Load", -10, UiTextIds.Load, 1);
-        pages.Enter(pause, "Btn_Options", new Vector2(0, -110), UiTextIds.Options, OptionsPages.OptionsPage, OptionsPages.OptionsScreen);
+        pages.Enter(pause, "Btn_Options", new Vector2(0, -110), UiTextIds.Options, UiNames.OptionsPage, UiNames.OptionsScreen);
         confirmButton(pages, pause, detail, "Btn_MainMenu", -210, UiTextIds.MainMenu, 2);
         actions.txtValidation = ui.Text(pause, "Txt_Validation", new Vector2(0, -320), new Vector2(1000, 70), 40);
         actions.btnSave = save.SceneObject;
         actions.btnResumeMainMenu = resume.SceneObject;
         menu.eventSysFirstSelectedGameObject = resume.SceneObject;
 
-        OptionsPages.Build(pages);
+        var inputs = OptionsPages.Build(pages);
         var screens = InGameScreens.Build(pages);
         var hints = HintIcons.Build(ui, menu.Transform, menu.SceneObject.AddComponent<iconsInfoInputs>());
         pages.SelectOnPointer();
-        return new PauseMenuCanvasParts(menu.SceneObject, menu, actions, hints, screens, ui.Labels);
+        return new PauseMenuCanvasParts(menu.SceneObject, menu, actions, hints, screens, inputs, ui.Labels);
     }
 
     /// <summary>
@@ -70,4 +70,4 @@ public static class PauseMenuCanvas
 
 /// <summary>What <see cref="PauseMenuCanvas.Build"/> made.</summary>
 public sealed record PauseMenuCanvasParts(SceneObject Root, Menu_Manager Menu, MainMenu Actions, iconsInfoInputs Hints,
-    InGameScreensParts Screens, IReadOnlyList<UiLabel> Labels);
+    InGameScreensParts Screens, InputsPage.Parts Inputs, IReadOnlyList<UiLabel> Labels);

@@ -7,6 +7,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
@@ -31,13 +32,13 @@ public static class SharedSceneObjects
         new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
-        BindLabels(level ? PauseMenuCanvas.Build(engine).Labels : MainMenuCanvas.Build(engine).Labels);
+        var inputs = level ? BindLabels(PauseMenuCanvas.Build(engine)).Inputs : BindLabels(MainMenuCanvas.Build(engine)).Inputs;
         var events = new SceneObject(SharedNames.EventSystem);
         events.AddComponent<EventSystem>();
         events.AddComponent<buttonValidationJoystick>();
         BuildMenuAudio(engine);
         BuildMusic(engine);
-        new SceneObject(SharedNames.InputsManager);
+        BuildInputsManager(inputs);
         if (!level)
         {
             TextsPrefabs.CreateVoiceOverManager(engine, null, null);
@@ -45,9 +46,8 @@ public static class SharedSceneObjects
         }
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
-        new SceneObject(SharedNames.mobileCanvas);
+        BindLabels(MobileCanvas.Build(engine));
     }
-
     /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
     public static readonly string[] MenuSounds =
     [
@@ -93,12 +93,14 @@ public static class SharedSceneObjects
         });
     }
 
+
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
         var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
         o.AddComponent<backInputs>();
+        var fingers = o.AddComponent<mobileInputsFingerMovement>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager
@@ -108,13 +110,34 @@ public static class SharedSceneObjects
                 firstSceneBuildInIndex = 1,
                 buildinList = [.. BuildList],
             };
+            m.mobileInputFinger = fingers;
         });
+    }
+
+    /// <summary>"InputsManager": the input menu over the scene's "Inputs" page, and the input-type switch.</summary>
+    static void BuildInputsManager(InputsPage.Parts inputs)
+    {
+        var o = new SceneObject(SharedNames.InputsManager);
+        o.AddComponent<MM_MenuInputs>(menu => InputsPage.Configure(menu, inputs));
+        o.AddComponent<F_Preferences>();
     }
 
     /// <summary>
     /// Every label follows the language: it shows its UI database entry in the current language. Slot labels keep
     /// their own text (the date of the game in the slot), so they are left to their slot component.
     /// </summary>
+    static MainMenuCanvasParts BindLabels(MainMenuCanvasParts parts)
+    {
+        BindLabels(parts.Labels);
+        return parts;
+    }
+
+    static PauseMenuCanvasParts BindLabels(PauseMenuCanvasParts parts)
+    {
+        BindLabels(parts.Labels);
+        return parts;
+    }
+
     static void BindLabels(IReadOnlyList<UiLabel> labels)
     {
         foreach (var label in labels)

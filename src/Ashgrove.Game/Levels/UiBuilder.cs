@@ -16,7 +16,7 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
     public static readonly Color ButtonColor = new(0.22f, 0.17f, 0.13f, 0.95f);
     public static readonly Color TextColor = new(0.93f, 0.88f, 0.78f);
     public static readonly Color TrackColor = new(0.1f, 0.08f, 0.07f, 0.95f);
-    public static readonly Color FillColor = new(0.62f, 0.42f, 0.22f, 1f);
+    public static readonly Color FillColor = new(0.62f, 0.42f, 0.24f, 0.95f);
 
     /// <summary>
     /// Tints over a control's colour: the selected one (keyboard or gamepad) glows warm and bright so it is always
@@ -154,21 +154,53 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
     {
         var row = Element(parent, name + "_Row", center, size);
         Label(row.Transform, "Text", new Vector2(-size.X / 4f - 10f, 0f), new Vector2(size.X / 2f - 20f, size.Y), textId, 38, TextAlignment.MiddleLeft);
-        var o = Element(row.Transform, name, new Vector2(size.X / 4f, 0f), new Vector2(size.X / 2f, size.Y * 0.5f));
-        var track = o.AddComponent<Image>();
-        track.Color = ButtonColor;
-        var slider = o.AddComponent<Slider>();
+        var slider = Slider(row.Transform, name, new Vector2(size.X / 4f, 0f), new Vector2(size.X / 2f, size.Y * 0.5f), min, max);
         slider.Colors = ControlColors;
-        var fill = Panel(o.Transform, "Img_Fill", Vector2.Zero, Vector2.Zero, FillColor);
-        fill.RaycastTarget = false;
-        var fillRect = fill.RectTransform;
-        fillRect.AnchorMin = new Vector2(0f, 0.2f);
-        fillRect.AnchorMax = new Vector2(1f, 0.8f);
-        fillRect.SizeDelta = Vector2.Zero;
-        slider.FillRect = fillRect;
-        slider.MinValue = min;
-        slider.MaxValue = max;
         slider.OnValueChanged.AddListener(onChanged);
         return slider;
+    }
+
+    /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>: a dark track, a warm fill and a handle.</summary>
+    public Slider Slider(Transform parent, string name, Vector2 center, Vector2 size, float min, float max)
+    {
+        var o = Element(parent, name, center, size);
+        o.AddComponent<Image>().Color = PanelColor;
+        var fill = new SceneObject(engine, "Fill", o.Transform);
+        var fillRect = RectTransform.Require(fill);
+        fillRect.FillParent();
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = FillColor;
+        fillImage.RaycastTarget = false;
+        var handle = new SceneObject(engine, "Handle", o.Transform);
+        var handleRect = RectTransform.Require(handle);
+        handleRect.AnchorMin = new Vector2(0f, 0f);
+        handleRect.AnchorMax = new Vector2(0f, 1f);
+        handleRect.SizeDelta = new Vector2(24f, 12f);
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Color = TextColor;
+        handleImage.RaycastTarget = false;
+        var slider = o.AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        return slider;
+    }
+
+    /// <summary>A square check box whose mark shows while it is on.</summary>
+    public Toggle Toggle(Transform parent, string name, Vector2 center, float size)
+    {
+        var o = Element(parent, name, center, new Vector2(size));
+        o.AddComponent<Image>().Color = ButtonColor;
+        var mark = new SceneObject(engine, "Checkmark", o.Transform);
+        var rect = RectTransform.Require(mark);
+        rect.FillParent();
+        rect.SizeDelta = new Vector2(-size * 0.4f);
+        var image = mark.AddComponent<Image>();
+        image.Color = TextColor;
+        image.RaycastTarget = false;
+        var toggle = o.AddComponent<Toggle>();
+        toggle.Graphic = image;
+        return toggle;
     }
 }

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Menus;
@@ -21,7 +22,7 @@ public sealed class OptionMenuManager : Component
     public Menu_Manager? menu_Manager;
     public EventSystem? eventSys;
     public MainMenu? mainMenuManager;
-    public Component? inputsManager; // MM_MenuInputs
+    public MM_MenuInputs? inputsManager;
     public LoadAndCreateMenu? loadMenuManager;
     public LoadAndCreateMenu? newGameMenuManager;
     public canvasVariousFunctions? canvasVarious;
@@ -35,6 +36,7 @@ public sealed class OptionMenuManager : Component
         menu_Manager ??= find(s_canvasMainMenu)?.GetComponent<Menu_Manager>();
         eventSys ??= find(s_eventSystem)?.GetComponent<EventSystem>();
         mainMenuManager ??= find(s_mainMenuManager)?.GetComponent<MainMenu>();
+        inputsManager ??= find(s_InputManager)?.GetComponent<MM_MenuInputs>();
         loadMenuManager ??= find(s_loadMenuManager)?.GetComponent<LoadAndCreateMenu>();
         newGameMenuManager ??= find(s_newGameMenuManager)?.GetComponent<LoadAndCreateMenu>();
     }

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 
 namespace Ashgrove.Game.Menus;
 
@@ -37,7 +38,7 @@ public sealed class canvasVariousFunctions
 
     public void MM_SetSelectedGameObject(EventSystem? events, SceneObject? selected) => events?.SetSelected(selected);
 
-    public void MM_UpdateInputManager(Component? inputs) { } // MM_MenuInputs: refreshes its page once it exists
+    public void MM_UpdateInputManager(MM_MenuInputs? inputs) => inputs?.updateInputPage();
 
     public void MM_EraseAndReplaceSaveSlot(LoadAndCreateMenu? slots) => slots?.EraseAndReplaceSaveSlot();
 

@@ -141,13 +141,13 @@ public class ScreensAndNavigationTests
     {
         using var level = new Level();
         var m = level.Manager;
-        int saved = 0;
-        m._backInputs!.SaveInputs = () => saved++;
+        level.World.Add(SharedNames.InputsManager).AddComponent<MM_MenuInputs>();
+        var prefs = level.World.Storage.Preferences;
         m.navigationList.AddRange(["MainMenuManager", "Options", "Inputs"]);
 
         level.Press(KeyCode.Escape);
         Assert.Equal(["MainMenuManager", "Options"], m.navigationList);
-        Assert.Equal(1, saved);
+        Assert.True(prefs.HasKey(MM_MenuInputs.InputListKey), "the input map was not stored on leaving its page");
         Assert.True(m.canvasMainMenu!.findPage(UiNames.OptionsPage)!.SceneObject.ActiveSelf);
         level.Press(KeyCode.P); // the pause key is not a menu back
         Assert.Equal(["MainMenuManager", "Options"], m.navigationList);

@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 
@@ -8,8 +9,23 @@ public class MenuNavigationScenarioTests
 {
     static readonly string[] KeyboardMoves = ["UpArrow", "DownArrow", "LeftArrow", "RightArrow"];
 
-    // The gamepad's pad: up, down, left, right.
-    static readonly string[] GamepadMoves = ["JoystickButton13", "JoystickButton14", "JoystickButton15", "JoystickButton16"];
+    // The gamepad's left stick pushed all the way, each way: the pad's buttons would start a rebinding on the
+    // input page's buttons, the stick moves on every page.
+    static readonly (GamepadAxis Axis, float Value)[] StickMoves = [(GamepadAxis.LeftY, -1f), (GamepadAxis.LeftY, 1f), (GamepadAxis.LeftX, -1f), (GamepadAxis.LeftX, 1f)];
+
+    static void move(Scenario run, bool gamepad, int direction)
+    {
+        if (!gamepad)
+        {
+            run.Play($"press {KeyboardMoves[direction]}\nframes 1");
+            return;
+        }
+        var (axis, value) = StickMoves[direction];
+        run.Session.ScriptedInput!.SetGamepadAxis(axis, value);
+        run.Play("frames 1");
+        run.Session.ScriptedInput!.SetGamepadAxis(axis, 0f);
+        run.Play("frames 1");
+    }
 
     [Theory]
     [InlineData(false, false)]
@@ -25,7 +41,6 @@ public class MenuNavigationScenarioTests
         var manager = ingameGlobalManager.current(run.Engine)!;
         var menu = manager.canvasMainMenu!;
         var events = manager.eventSys!;
-        var moves = gamepad ? GamepadMoves : KeyboardMoves;
         var unreached = new List<string>();
         int pagesWalked = 0;
         foreach (var page in menu.List_GroupCanvas.ToList())
@@ -42,10 +57,10 @@ public class MenuNavigationScenarioTests
             while (queue.Count > 0)
             {
                 var from = queue.Dequeue();
-                foreach (var move in moves)
+                for (int direction = 0; direction < 4; direction++)
                 {
                     events.SetSelected(from);
-                    run.Play($"press {move}\nframes 1");
+                    move(run, gamepad, direction);
                     if (events.CurrentSelected is { } to && controls.Contains(to) && reached.Add(to))
                         queue.Enqueue(to);
                 }
