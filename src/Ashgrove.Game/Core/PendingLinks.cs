@@ -20,7 +20,6 @@ public static class PendingLinks
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentPuzzle), "conditionsToAccessThePuzzle", "puzzle gate"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._focusCamEffect), "focusCamEffect", "focus camera"),
         new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry._investigationCam), "investigationCam", "3D item viewer"),
-        new(typeof(Input.backInputs), nameof(Input.backInputs.fingerMovement), "mobileInputsFingerMovement", "touch input"),
 
         // Hooks: each is served by the named component once it exists, then removed.
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.SaveFocusState), "focusCamEffect", "focus camera"),

@@ -1,7 +1,9 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Input;
@@ -19,7 +21,7 @@ public sealed partial class backInputs : Component
     public int backButtonJoystick = 3;
     /// <summary>The gamepad's pause (Start): a second way to open and close the pause menu.</summary>
     public int pauseButtonJoystick = 2;
-    public Component? fingerMovement; // mobileInputsFingerMovement
+    public mobileInputsFingerMovement? fingerMovement;
     public bool b_doubleTap;
     public bool b_DoubleTapMainMenu_OnMobile;
     public float backSoundVolume = 0.5f;
@@ -36,6 +38,9 @@ public sealed partial class backInputs : Component
             m.eventSys = Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>();
         if (!m.b_InputIsActivated)
             return;
+        fingerMovement ??= GetComponent<mobileInputsFingerMovement>();
+        if (!m.b_DesktopInputs && fingerMovement != null)
+            b_doubleTap = fingerMovement.checkDoubleTap();
         bool inMenuScene = Engine.Scenes.ActiveScene.BuildIndex == 0;
         if (inMenuScene)
             menuDispatch(m);
@@ -64,15 +69,37 @@ public sealed partial class backInputs : Component
         {
             bool back = backPressed(m);
             bool rightClick = Controls.GetKeyDown(KeyCode.Mouse1);
-            if (back || rightClick)
-            {
-                // One press runs one transition: the menu dispatch below must not see it again.
-                if (runTopTransition(m, rightClick && !back))
-                    return;
-            }
+            // One press runs one transition: the menu dispatch below must not see it again.
+            if ((back || rightClick) && runTopTransition(m, rightClick && !back))
+                return;
         }
+        else if (!m.b_DesktopInputs && fingerMovement != null && loaded && b_doubleTap && doubleTapTransition(m))
+            return;
         menuDispatch(m);
     }
+
+    /// <summary>The touch back: a double tap leaves the screen on top (the character stops first), or opens the pause menu when allowed.</summary>
+    bool doubleTapTransition(ingameGlobalManager m)
+    {
+        var screen = top(m);
+        if (screen == null)
+        {
+            if (m.b_focusModeIsActivated || !b_DoubleTapMainMenu_OnMobile)
+                return false;
+            MainMenuIngame();
+            return true;
+        }
+        if (screen is not (UiNames.ReaderScreen or UiNames.ViewerScreen or UiNames.InventoryViewerScreen or UiNames.FocusScreen
+            or UiNames.DiaryReaderScreen or UiNames.DiaryScreen or UiNames.InventoryScreen or UiNames.PauseMenuScreen))
+            return false;
+        if (screen != UiNames.PauseMenuScreen)
+            stopCharacter(m);
+        if (screen == UiNames.FocusScreen)
+            Log.Info("Exit Puzzle");
+        return runTopTransition(m, rightClickOnly: false);
+    }
+
+    static void stopCharacter(ingameGlobalManager m) => m.currentPlayer?.GetComponent<characterMovement>()?.StopMoving();
 
     /// <summary>The return transition for the top screen; true when one ran. An empty stack opens the pause menu.</summary>
     bool runTopTransition(ingameGlobalManager m, bool rightClickOnly)

@@ -136,6 +136,39 @@ public class ScreensAndNavigationTests
         Assert.False(m.b_focusModeIsActivated);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void On_a_touch_screen_a_double_tap_closes_the_inventory_and_opens_the_pause_menu_only_when_allowed(bool allowed, bool opens)
+    {
+        using var level = new Level();
+        var m = level.Manager;
+        level.World.ManagerObject.AddComponent<Ashgrove.Game.Player.mobileInputsFingerMovement>();
+        m.b_DesktopInputs = false;
+        m._backInputs!.b_DoubleTapMainMenu_OnMobile = allowed;
+        level.Parts.Screens.Inventory.showInventory(true);
+        Assert.Equal(["Inventory"], m.navigationList);
+
+        doubleTap(level);
+        Assert.Empty(m.navigationList);
+        Assert.Equal(1f, level.World.Engine.Time.TimeScale);
+
+        doubleTap(level);
+        Assert.Equal(opens, m.navigationList.SequenceEqual(["MainMenuManager"]));
+    }
+
+    static void doubleTap(Level level)
+    {
+        var source = level.World.Host.ScriptedInput!;
+        for (int i = 0; i < 2; i++)
+        {
+            source.BeginTouch(1, new Vector2(8, 8));
+            level.World.Step();
+            source.EndTouch(1, new Vector2(8, 8));
+            level.World.Step();
+        }
+    }
+
     [Fact]
     public void Back_from_a_sub_page_of_the_options_returns_to_the_options_storing_the_input_map_when_it_leaves_the_inputs()
     {
