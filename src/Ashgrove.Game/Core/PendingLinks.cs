@@ -12,10 +12,6 @@ public static class PendingLinks
 
     public static readonly IReadOnlyList<Link> All =
     [
-        // Untyped component fields: each becomes a field of the named component type.
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.audioMenuClips), "audioMenuClipList", "options and audio"),
-        new(typeof(SaveGame), nameof(SaveGame.saveMenu), "MainMenu", "main and pause menu"),
-
         // Hooks: each is served by the named component once it exists, then removed.
         new(typeof(SaveAndLoadManager), nameof(SaveAndLoadManager.RequestInterstitialAd), "AdManager", "ad placement"),
     ];

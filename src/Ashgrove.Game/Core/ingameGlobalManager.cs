@@ -7,8 +7,8 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
-using Ashgrove.Game.Player;
 using Ashgrove.Game.Puzzles;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
 
@@ -63,7 +63,7 @@ public sealed partial class ingameGlobalManager : Component
     public Transform? reticuleJoystickImage;
     public JoystickReticule? _joystickReticule;
     public AudioSource? audioMenu;
-    public Component? audioMenuClips; // audioMenuClipList
+    public audioMenuClipList? audioMenuClips;
     public bool mouseWaitUnitlFirstMouseMove = true;
     public bool b_currentCursorState = true;
     public bool b_currentCursorVisibility = true;
@@ -201,12 +201,18 @@ public sealed partial class ingameGlobalManager : Component
         canvasMainMenu = findMenu(SharedNames.Canvas_MainMenu, canvasMainMenu);
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
-        if (Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true)?.GetComponent<ObjectReaderConnect>()?.objectReader is { } reader)
-            Game_ObjectReader = reader.GetComponent<ingameMultiPageText>() ?? Game_ObjectReader;
+        bindReader();
         var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        if (Engine.Find(SharedNames.EventSystem, includeInactive: true)?.GetComponent<EventSystem>() is { } events)
+            eventSys = events;
         initInputsValues();
+        if (Engine.Find(SharedNames.audioMenu, includeInactive: true) is { } menuAudio)
+        {
+            audioMenu = menuAudio.GetComponent<AudioSource>();
+            audioMenuClips = menuAudio.GetComponent<audioMenuClipList>();
+        }
         bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
@@ -220,8 +226,17 @@ public sealed partial class ingameGlobalManager : Component
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
+        Engine.Find(SharedNames.OptionsManager, includeInactive: true)?.GetComponent<GameOptionsManager>()?.initData();
         _focusCamEffect?.Init();
         return true;
+    }
+
+    /// <summary>The in-world reader named by the object "Game_ObjectReaderConnect".</summary>
+    void bindReader()
+    {
+        var connect = Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true)?.GetComponent<ObjectReaderConnect>();
+        if (connect?.objectReader is { IsDestroyed: false } reader)
+            Game_ObjectReader = reader;
     }
 
     void bindLevelManager()

@@ -11,7 +11,10 @@ namespace Ashgrove.Game.Interaction;
 /// </summary>
 public static class InteractionLayers
 {
-    /// <summary>The player's detector zone: it meets only usable things and zones, not the walls it passes through.</summary>
+    /// <summary>
+    /// The player's detector zone: it meets only usable things (and the zones of carried items, on their layer), not
+    /// the walls it passes through nor the level's trigger zones, which are for the player's body.
+    /// </summary>
     public const int Detector = 17;
 
     /// <summary>First sight line: what the detector looks for, and the occluders in front of it.</summary>
@@ -26,7 +29,7 @@ public static class InteractionLayers
     public static void Apply()
     {
         for (int layer = 0; layer < Layers.Count; layer++)
-            Physics.IgnoreLayerCollision(Detector, layer, layer is not (GameLayers.Interactive or GameLayers.Trigger));
+            Physics.IgnoreLayerCollision(Detector, layer, layer != GameLayers.Interactive);
         Physics.IgnoreLayerCollision(GameLayers.Interactive, Layers.Default);
         Physics.IgnoreLayerCollision(GameLayers.Interactive, GameLayers.Ground);
     }

@@ -24,7 +24,8 @@ public static class CarriedItems
     static PickUpObject Carried(SceneObject item, Weapons kind)
     {
         item.AddComponent(new BoxCollider { Size = ZoneSize, Center = new Vector3(0f, 0.2f, 0f), IsTrigger = true });
-        item.Layer = GameLayers.Trigger;
+        // On the usable things' layer, the only one the player's detector zone meets.
+        item.Layer = GameLayers.Interactive;
         return item.AddComponent(new PickUpObject
         {
             WeaponType = kind,

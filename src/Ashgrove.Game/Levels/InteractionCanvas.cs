@@ -12,18 +12,14 @@ namespace Ashgrove.Game.Levels;
 
 /// <summary>
 /// The interaction parts of a level's canvases: the floating button templates (one per kind, in the manager's tag
-/// order), the player canvas's reticules, caption and puzzle notices, and the in-world reader page of the menu
-/// canvas. Sizes are in the canvas's 1920×1080 reference units.
+/// order), the player canvas's reticules, caption and puzzle notices, and the item viewer. Sizes are in the canvas's
+/// 1920×1080 reference units.
 /// </summary>
 public static class InteractionCanvas
 {
     public const string CaptionName = "txt3DViewer";
     public const string PuzzleNotAvailableName = "obj_PuzzleNotAvailable";
     public const string ResetPuzzleName = "obj_ResetPuzzle";
-    public const string ReaderName = "Game_ObjectReader";
-    public const string ReaderTextName = "txt_Reader";
-    public const string ReaderNextName = "Btn_NextPage";
-    public const string ReaderLastName = "Btn_LastPage";
 
     /// <summary>The tags the detector knows, in the order the code relies on: items 0, puzzles 3, doors 4, focus-only 5.</summary>
     public static readonly string[] TagList =
@@ -95,32 +91,6 @@ public static class InteractionCanvas
         // 200 × 5 pixels a second at full deflection: across the screen in about a second and a half.
         joystick.AddComponent(new JoystickReticule { sensibilityJoystick = 200f, joyReticule = joystickImage, joyReticule2 = joystickImage.RectTransform });
         return functions;
-    }
-
-    /// <summary>The "Game" page (nothing on it: the game view) and the in-world reader page of a level's menu canvas.</summary>
-    public static void BuildReaderPages(Menu_Manager menu)
-    {
-        var engine = menu.Engine;
-        var ui = new UiBuilder(engine, null);
-        ui.Page(menu, UIVariousFunctions.GamePageName, shown: true);
-        var page = ui.Page(menu, ReaderName, shown: false);
-        ui.Cover(page.Transform, "Dim", new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = false;
-        ui.Panel(page.Transform, "Sheet", Vector2.Zero, new Vector2(1100f, 860f), new Color(0.86f, 0.8f, 0.66f, 0.97f)).RaycastTarget = false;
-        var text = ui.Text(page.Transform, ReaderTextName, new Vector2(0f, 20f), new Vector2(960f, 720f), 38, TextAlignment.UpperLeft);
-        text.Color = new Color(0.16f, 0.12f, 0.09f);
-        var reader = page.SceneObject.AddComponent(new ingameMultiPageText { diaryReaderTxt = text });
-        reader.nextPageReader = arrow(ui, page.Transform, ReaderNextName, 470f, ">", reader.F_nextPageReader);
-        reader.lastPageReader = arrow(ui, page.Transform, ReaderLastName, -470f, "<", reader.F_lastPageReader);
-        var connect = new SceneObject(engine, "Game_ObjectReaderConnect");
-        connect.AddComponent(new ObjectReaderConnect { objectReader = page.SceneObject });
-    }
-
-    static SceneObject arrow(UiBuilder ui, Transform page, string name, float x, string glyph, Action turn)
-    {
-        var button = ui.ButtonFrame(page, name, new Vector2(x, -380f), new Vector2(90f, 70f), turn);
-        ui.Text(button.Transform, "Text", Vector2.Zero, new Vector2(90f, 70f), 44).Value = glyph;
-        button.SceneObject.SetActive(false);
-        return button.SceneObject;
     }
 
     /// <summary>

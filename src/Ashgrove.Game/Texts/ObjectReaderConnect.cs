@@ -2,8 +2,8 @@ using Ashgrove.Engine.Core;
 
 namespace Ashgrove.Game.Texts;
 
-/// <summary>Names the object that carries the in-world reader, for the global manager to find after each load.</summary>
+/// <summary>On the object "Game_ObjectReaderConnect": names the scene's in-world reader for the global manager.</summary>
 public sealed class ObjectReaderConnect : Component
 {
-    public SceneObject? objectReader;
+    public ingameMultiPageText? objectReader;
 }

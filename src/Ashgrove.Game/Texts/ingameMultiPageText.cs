@@ -6,8 +6,8 @@ using Ashgrove.Game.Core;
 namespace Ashgrove.Game.Texts;
 
 /// <summary>
-/// The in-world reader: a document (or an item's pages) shown page by page where the player picked it up. Items
-/// start on page 1, because page 0 is the description the inventory shows.
+/// The in-world reader: shows a document (or an item's pages) page by page where the player picked it up, on the
+/// menu canvas's page "Game_ObjectReader". An item's page 0 is its inventory description, so items read from page 1.
 /// </summary>
 public sealed class ingameMultiPageText : Component
 {
@@ -20,28 +20,38 @@ public sealed class ingameMultiPageText : Component
     public int currentPageReader;
     public TextList? _currentTextList;
 
+    ingameGlobalManager? manager => ingameGlobalManager.current(Engine);
+
+    bool isItem => _currentTextList != null && _currentTextList == manager?.currentInventory;
+
+    int firstPage => isItem ? 1 : 0;
+
+    int pageCount
+    {
+        get
+        {
+            var m = manager;
+            return m != null && _currentTextList != null && _currentTextList.TryGetEntry(m.currentLanguage, currentEntryDisplayedOnScreen, out var entry)
+                ? entry.diaryText.Count
+                : 0;
+        }
+    }
+
+    /// <summary>Opens entry <paramref name="value"/> of <paramref name="currentTextList"/> at its first page.</summary>
     public void showDiaryEntry(int value, TextList? currentTextList)
     {
+        var m = manager;
         _currentTextList = currentTextList;
-        var manager = ingameGlobalManager.current(Engine);
-        if (manager?.canvasPlayerInfos is { } canvas)
-        {
-            canvas.deactivateObjTitle();
-            canvas.deactivateObjPuzzleNotAvailable();
-            canvas.deactivateObjResetPuzzle();
-        }
-        manager?.voiceOverManager?.deactivateObSubtitle();
-        if (diaryReaderTxt == null)
+        m?.voiceOverManager?.deactivateObSubtitle();
+        if (diaryReaderTxt == null || m == null)
             return;
         currentEntryDisplayedOnScreen = value;
-        int first = firstPage(manager);
-        int pages = pageCount(manager);
-        currentPageReader = first;
-        nextPageReader?.SetActive(pages > first + 1);
+        currentPageReader = firstPage;
+        int pages = pageCount;
+        bool diary = currentTextList != null && currentTextList == m.currentDiary;
+        nextPageReader?.SetActive(pages > firstPage + 1);
         lastPageReader?.SetActive(false);
-        bool item = currentTextList != null && currentTextList == manager?.currentInventory;
-        bool diary = currentTextList != null && currentTextList == manager?.currentDiary;
-        if ((item && pages <= 1) || (diary && pages == 0) || (!item && !diary))
+        if ((isItem && pages <= 1) || (diary && pages == 0) || (!isItem && !diary))
         {
             diaryReaderTxt.Value = NoPageText;
             Log.Info("INFO : Item has no page");
@@ -54,28 +64,20 @@ public sealed class ingameMultiPageText : Component
 
     public void F_lastPageReader() => turn(-1);
 
-    void turn(int by)
+    void turn(int step)
     {
-        var manager = ingameGlobalManager.current(Engine);
-        currentPageReader += by;
-        int pages = pageCount(manager);
+        int pages = pageCount;
+        if (pages == 0)
+            return;
+        currentPageReader = Math.Clamp(currentPageReader + step, firstPage, Math.Max(firstPage, pages - 1));
         nextPageReader?.SetActive(currentPageReader + 1 < pages);
-        lastPageReader?.SetActive(currentPageReader > firstPage(manager));
+        lastPageReader?.SetActive(currentPageReader > firstPage);
         showPage();
     }
 
-    int firstPage(ingameGlobalManager? manager) => _currentTextList != null && _currentTextList == manager?.currentInventory ? 1 : 0;
-
-    int pageCount(ingameGlobalManager? manager) =>
-        _currentTextList != null && _currentTextList.TryGetEntry(manager?.currentLanguage ?? 0, currentEntryDisplayedOnScreen, out var entry)
-            ? entry.diaryText.Count
-            : 0;
-
     void showPage()
     {
-        if (diaryReaderTxt == null || _currentTextList == null)
-            return;
-        int language = ingameGlobalManager.current(Engine)?.currentLanguage ?? 0;
-        diaryReaderTxt.Value = _currentTextList.r_Page(language, currentEntryDisplayedOnScreen, currentPageReader);
+        if (diaryReaderTxt != null && _currentTextList != null && manager is { } m)
+            diaryReaderTxt.Value = _currentTextList.r_Page(m.currentLanguage, currentEntryDisplayedOnScreen, currentPageReader);
     }
 }

@@ -228,10 +228,5 @@ internal sealed class ZoneRecorder : Component
 {
     public List<string> Entered { get; } = [];
 
-    // The player's own body, not the zone it carries to find usable things.
-    protected internal override void OnTriggerEntered(Component other)
-    {
-        if (other.SceneObject.CompareTag("Player"))
-            Entered.Add(other.Name);
-    }
+    protected internal override void OnTriggerEntered(Component other) => Entered.Add(other.Name);
 }
