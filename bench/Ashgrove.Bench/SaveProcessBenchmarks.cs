@@ -56,10 +56,7 @@ public class SaveProcessBenchmarks
             Component saver = i % 2 == 0
                 ? obj.AddComponent<isObjectActivated>()
                 : obj.AddComponent<DoorLikeSaver>(s => s.Record = $"T_F_{i}_0.7071068_-12.5_T_F");
-            var saveData = obj.AddComponent<SaveData>();
-            saveData.methodsList.Add(new EditorMethodsList.MethodsList { obj = obj, scriptRef = saver });
-            _levelManager.listOfGameObjectForSaveSystem.Add(obj);
-            _levelManager.listState.Add(false);
+            LevelManager.registerSaveable(obj, saver);
         }
         var character = new SceneObject(_engine, SharedNames.Character);
         var head = new SceneObject(_engine, "Head", character.Transform) { Tag = "Head" };

@@ -2,7 +2,8 @@ namespace Ashgrove.Engine.Core;
 
 /// <summary>
 /// The one reset of what a run leaves in static fields: the engine's current-instance shortcuts (the static time,
-/// input, physics and main-camera helpers all read the current engine) and every static the game registers. A host
+/// input, physics and main-camera helpers all read the current engine), the layer names, and every static the game
+/// registers. A host
 /// calls <see cref="Reset"/> when a run ends, so the next run in the same process starts clean. A new static that
 /// outlives a run must register its reset here.
 /// </summary>
@@ -25,6 +26,7 @@ public static class RunStatics
     {
         GameEngine.ClearCurrent();
         Input.Controls.ForgetReportedEngine();
+        Layers.ResetNames();
         Action[] resets;
         lock (Gate)
             resets = [.. Resets];

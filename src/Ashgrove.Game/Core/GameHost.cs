@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
         _options = options ?? new GameHostOptions();
         // A run starts from clean statics, whatever an earlier run in this process left behind.
         RunStatics.Reset();
+        GameLayers.NameLayers();
         if (_options.Log is { } sink)
             Log.AddSink(sink);
         if (_options.DataDir == null)
@@ -108,6 +109,7 @@ public sealed class GameHost : IDisposable
         Audio.Close();
         _options.Backend?.Close();
         RunStatics.Reset();
+        GameLayers.NameLayers();
         if (_options.Log is { } sink)
             Log.RemoveSink(sink);
         if (_temporaryFolder != null)

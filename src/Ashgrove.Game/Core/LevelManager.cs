@@ -108,6 +108,27 @@ public sealed class LevelManager : Component
         }
     }
 
+    /// <summary>
+    /// Lists <paramref name="obj"/> as the next saveable object of the scene being built: a SaveData naming
+    /// <paramref name="saver"/>, an entry in the save list and its flag. Stored records are handed back by position,
+    /// so the order of these calls is the order of the records; a new saveable joins after the existing ones.
+    /// </summary>
+    public static SaveData registerSaveable(SceneObject obj, Component saver)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var saveData = obj.GetComponent<SaveData>() ?? obj.AddComponent<SaveData>();
+        saveData.methodsList.Add(new EditorMethodsList.MethodsList { obj = obj, scriptRef = saver });
+        var levelManager = obj.Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
+        if (levelManager == null)
+        {
+            Log.Error($"Saveable '{obj.Name}': the scene has no {SharedNames.LevelManager}; its state is not saved.");
+            return saveData;
+        }
+        levelManager.listOfGameObjectForSaveSystem.Add(obj);
+        levelManager.listState.Add(false);
+        return saveData;
+    }
+
     /// <summary>Marks a saver's object in the level manager of its scene.</summary>
     public static void markObjectInitialised(SceneObject obj) => of(obj.Engine)?.markInitialised(obj);
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.UI;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
@@ -56,7 +58,7 @@ public sealed partial class ingameGlobalManager : Component
     public SceneObject? reticuleJoystick;
     public Transform? reticuleJoystickImage;
     public Component? _joystickReticule; // JoystickReticule
-    public Component? audioMenu; // AudioSource
+    public AudioSource? audioMenu;
     public Component? audioMenuClips; // audioMenuClipList
     public bool mouseWaitUnitlFirstMouseMove = true;
     public bool b_currentCursorState = true;
@@ -81,7 +83,7 @@ public sealed partial class ingameGlobalManager : Component
     public List<bool> inputListOfBoolGamepadButton = [];
     public List<float> inputListOfFloatKeyboardButton = [];
     public List<bool> inputListOfBoolKeyboardButton = [];
-    public Component? eventSys; // EventSystem
+    public EventSystem? eventSys;
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public Component? mobileInputFinger; // mobileInputsFingerMovement

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 
@@ -165,7 +166,7 @@ public static class MainMenuScene
         var camera = LevelKit.Empty("MenuCamera", new Vector3(-1.5f, 1.7f, -3f));
         var look = new Vector3(0f, 4.6f, Front);
         camera.Transform.LookAt(look);
-        camera.AddComponent(new Camera { FieldOfView = 55f, IsMain = true, FarClip = 300f, ClearColor = new Color(0.02f, 0.025f, 0.045f) });
+        camera.AddComponent(new Camera { FieldOfView = 55f, IsMain = true, CullingMask = GameLayers.WorldView, FarClip = 300f, ClearColor = new Color(0.02f, 0.025f, 0.045f) });
         camera.AddComponent<AudioListener>();
         camera.AddComponent<MenuCameraDrift>(d => d.LookAt = look);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Game.Levels;
@@ -29,7 +30,7 @@ public static partial class ManorScene
         trinkets.Gear(ManorNames.Gear_Brass, shelfDrawer!.Transform.TransformPoint(new Vector3(0f, -0.08f, 0f)), 0.07f, shelfDrawer.Transform);
         var view = LevelKit.Empty(ManorNames.Cam_Bookshelf, new Vector3(4.4f, 1.4f, 6.6f));
         view.Transform.LookAt(new Vector3(4.4f, 0.3f, 8.6f));
-        view.AddComponent(new Camera { FieldOfView = 50f, Depth = 5f, ClearColor = CharacterRig.NightClear }).Enabled = false;
+        view.AddComponent(new Camera { FieldOfView = 50f, Depth = 5f, CullingMask = GameLayers.WorldView, ClearColor = CharacterRig.NightClear }).Enabled = false;
 
         parts.Puzzles.LeverBoard(ManorNames.Puzzle_Levers, new Vector3(2.1f, 1.35f, 3.3f), 90f, 4);
         parts.Puzzles.Safe(ManorNames.Safe_Study, new Vector3(8.55f, 0f, 8.3f), -90f, ManorNames.Door_Safe, out _);

@@ -126,11 +126,11 @@ public static class SharedSceneObjects
     /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
     static void BuildViewerCamera()
     {
-        var o = new SceneObject(SharedNames.CamShowObject) { Layer = Layers.Viewer3D };
+        var o = new SceneObject(SharedNames.CamShowObject) { Layer = GameLayers.Viewer3D };
         o.Transform.Position = new Vector3(0f, -500f, 0f);
         var camera = o.AddComponent(new Camera
         {
-            CullingMask = LayerMask.Of(Layers.Viewer3D),
+            CullingMask = LayerMask.Of(GameLayers.Viewer3D),
             Depth = 10f,
             ClearMode = CameraClearMode.DepthOnly,
             FieldOfView = 40f,

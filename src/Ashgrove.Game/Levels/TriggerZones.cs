@@ -26,7 +26,7 @@ public static class TriggerZones
             t.b_DisabledPlayerMovement = lockSeconds > 0f;
             t.DisabledMovementTimer = lockSeconds;
         });
-        Saveable(zone, trigger);
+        LevelManager.registerSaveable(zone, trigger);
         return trigger;
     }
 
@@ -53,18 +53,5 @@ public static class TriggerZones
                 methodInfoName = nameof(ReloadCurrentSlot.reloadCurrentSlot),
             });
         });
-    }
-
-    static void Saveable(SceneObject zone, Component saver)
-    {
-        zone.AddComponent<SaveData>().methodsList.Add(new EditorMethodsList.MethodsList { obj = zone, scriptRef = saver });
-        var levelManager = zone.Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
-        if (levelManager == null)
-        {
-            Ashgrove.Engine.Diagnostics.Log.Error($"Trigger zone '{zone.Name}': the scene has no LevelManager; its state is not saved.");
-            return;
-        }
-        levelManager.listOfGameObjectForSaveSystem.Add(zone);
-        levelManager.listState.Add(false);
     }
 }

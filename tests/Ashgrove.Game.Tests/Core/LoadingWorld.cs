@@ -181,17 +181,14 @@ internal sealed class LoadingWorld : IDisposable
 
     void buildLevel(bool withSpawn0)
     {
+        var levelManager = new SceneObject(Engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         var savers = new TestSaver[_savers];
-        var saverObjects = new SceneObject[_savers];
         for (int i = 0; i < _savers; i++)
         {
-            saverObjects[i] = new SceneObject(Engine, "Saver" + i);
-            savers[i] = saverObjects[i].AddComponent<TestSaver>();
-            CoreWorld.SaveDataOn<TestSaver>(saverObjects[i]);
+            var saverObject = new SceneObject(Engine, "Saver" + i);
+            savers[i] = saverObject.AddComponent<TestSaver>();
+            LevelManager.registerSaveable(saverObject, savers[i]);
         }
-        var levelManager = new SceneObject(Engine, SharedNames.LevelManager).AddComponent<LevelManager>();
-        levelManager.listOfGameObjectForSaveSystem.AddRange(saverObjects);
-        levelManager.listState.AddRange(new bool[_savers]);
 
         var character = new SceneObject(Engine, SharedNames.Character) { Tag = "Player" };
         var head = new SceneObject(Engine, "Head", character.Transform) { Tag = "Head" };

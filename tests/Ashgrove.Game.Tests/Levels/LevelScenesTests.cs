@@ -53,6 +53,11 @@ public class LevelScenesTests
         Assert.Empty(world.Errors);
         // The shipped text databases are found through the manager's packaged-resource loader.
         Assert.NotNull(ingameGlobalManager.instance?.currentInventory);
+        // Only the item viewer's camera draws the viewer's layer; every other view leaves it out.
+        var cameras = new List<Ashgrove.Engine.Rendering.Camera>();
+        world.Engine.FindComponents(cameras, includeInactive: true);
+        Assert.NotEmpty(cameras);
+        Assert.All(cameras, c => Assert.Equal(c.SceneObject.Name == SharedNames.CamShowObject, c.CullingMask.Contains(GameLayers.Viewer3D)));
     }
 
     [Theory]
@@ -101,7 +106,7 @@ public class LevelScenesTests
         var spawn = world.Find(spawnName).Transform.Position;
         world.Step(120);
 
-        Assert.True(Physics.Raycast(spawn + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 2f, LayerMask.Of(Layers.Ground)));
+        Assert.True(Physics.Raycast(spawn + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 2f, LayerMask.Of(GameLayers.Ground)));
         Assert.Equal(spawn.Y, hit.Point.Y, 0.01f);
         var feet = world.Find(SharedNames.Character).Transform.Position;
         Assert.Equal(spawn.Y, feet.Y, 0.05f);

@@ -88,7 +88,7 @@ public partial class NewGameScenarioTests
     }
 
     [Fact]
-    public void Quitting_and_loading_slot_0_returns_to_the_scene_of_the_last_save()
+    public void Loading_slot_0_after_a_restart_resumes_in_the_level_reached_on_its_spawn_point_with_its_diary()
     {
         string dir = PlayToTheCellarAndQuit();
         using var second = new Scenario(dir);
@@ -100,7 +100,13 @@ public partial class NewGameScenarioTests
             clickui Btn_Slot0
             waitloaded 20
             """);
-        Assert.Equal("Manor", second.Engine.Scenes.ActiveScene.Name);
+
+        Assert.Equal(CellarScene.Name, second.Engine.Scenes.ActiveScene.Name);
+        var spawn = second.Engine.Find(CellarNames.Spawn_0)!;
+        var player = second.Engine.Find(SharedNames.Character)!;
+        Assert.True(Flat(spawn.Transform.Position, player.Transform.Position) < 0.3f,
+            $"player at {player.Transform.Position}, Spawn_0 at {spawn.Transform.Position}");
+        Assert.Equal([0, 6], ingameGlobalManager.current(second.Engine)!.currentPlayerDiaryList.Order());
     }
 
     [Fact]
