@@ -32,8 +32,8 @@ public sealed partial class DragAndDrop : Component
     public Color SelectedColor = new(1f, 0f, 0f, 1f);
     public Image? ImageObjDetected;
     public SceneObject? Grp_ImageFakeMouse;
-    public LayerMask myLayer = LayerMask.Of(Layers.PuzzlePieces);
-    public LayerMask myLayer2 = LayerMask.Of(Layers.PuzzleTargets);
+    public LayerMask myLayer = LayerMask.Of(GameLayers.PuzzlePieces);
+    public LayerMask myLayer2 = LayerMask.Of(GameLayers.PuzzleTargets);
     public bool puzzleObjectDetectionIsActivated = true;
     public SceneObject? currentSelectedGameObject;
     public SceneObject? lastSelectedGameObject;

@@ -20,7 +20,7 @@ public abstract class PuzzleKind : SaveableComponent
     public const string ResetPieceName = "btnPuzzleReset";
 
     public bool b_PuzzleSolved;
-    public LayerMask myLayer = LayerMask.Of(Layers.PuzzlePieces);
+    public LayerMask myLayer = LayerMask.Of(GameLayers.PuzzlePieces);
     public bool b_UsePuzzleFocus = true;
     public conditionsToAccessThePuzzle? _conditionsToAccessThePuzzle;
     public actionsWhenPuzzleIsSolved? _actionsWhenPuzzleIsSolved;
