@@ -18,17 +18,18 @@ public abstract class DragPuzzle : PuzzleKind
     /// <summary>The placement rules over the kind's lists, bound at set-up.</summary>
     protected readonly MountBoard Board = new();
 
-    /// <summary>Binds the board and the drop targets; <paramref name="startsAtRest"/> per piece, false for a piece mounted from the start.</summary>
-    protected void dragSetUp(List<bool> startsAtRest)
+    /// <summary>Binds the board and the drop targets, then the common set-up.</summary>
+    protected void dragSetUp()
     {
         dragAndDrop = GetComponent<DragAndDrop>();
         for (int k = 0; k < Board.Slots.Count; k++)
         {
             listOfSelectedPuzzlePosition.Add(Board.Slots[k]?.Parent?.GetComponent<SpriteRenderer>());
-            Board.Types.Add(k < Board.Rests.Count ? Board.Rests[k]?.GetComponent<IMountablePiece>() : null);
             Board.Positions.Add(-1);
             Board.Filled.Add(false);
         }
+        for (int k = 0; k < Board.Rests.Count; k++)
+            Board.Types.Add(Board.Rests[k]?.GetComponent<IMountablePiece>());
         commonSetUp();
     }
 

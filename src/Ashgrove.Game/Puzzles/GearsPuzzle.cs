@@ -57,7 +57,7 @@ public sealed class GearsPuzzle : DragPuzzle
                 GearList[k]!.Tag = "Untagged";
             }
         }
-        dragSetUp(GearsInitPositionWhenStart);
+        dragSetUp();
     }
 
     protected override void afterFirstOpeningSteps()

@@ -53,7 +53,7 @@ public sealed class LogicsPuzzle : DragPuzzle
                     disableColliders(slotParent);
             }
         }
-        dragSetUp(LogicsInitPositionWhenStart);
+        dragSetUp();
     }
 
     public override void initCurrentPosition(string s_SaveState)
