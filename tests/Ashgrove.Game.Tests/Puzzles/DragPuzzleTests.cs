@@ -160,3 +160,41 @@ public class DragPuzzleTests
         Assert.True(loaded.b_PuzzleSolved);
     }
 }
+
+public class OpenPuzzleFrameTests
+{
+    [Fact]
+    public void An_open_puzzle_allocates_nothing_per_frame_while_the_pointer_moves_over_it()
+    {
+        using var w = new PuzzleWorld();
+        var board = new DragBoard(w);
+        var puzzle = w.Puzzle<GearsPuzzle>((obj, p) =>
+        {
+            board.Build<Gear>(obj, 2, 2, (g, k) => g.i_GearType = k);
+            p.AxisTypeList = [0, 0];
+            p.GearsTypeList = [0, 1];
+            p.GearsUseOrFakeList = [false, false];
+            p.GearsInitPositionWhenStart = [true, true];
+            p.pivotGearList = [.. board.Slots];
+            p.GearList = [.. board.Rests];
+        });
+        w.Open(puzzle);
+        var points = new[] { w.ScreenPoint(board.Targets[0]), w.ScreenPoint(board.Pieces[1]), new System.Numerics.Vector2(3f, 3f) };
+        for (int i = 0; i < 30; i++)
+        {
+            w.Input.SetMousePosition(points[i % 3]);
+            w.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            w.Input.SetMousePosition(points[i % 3]);
+            w.Step();
+        }
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+
+        Assert.False(puzzle.b_PuzzleSolved);
+        Assert.Equal(0, perFrame);
+    }
+}
