@@ -19,11 +19,11 @@ public static class PendingLinks
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._joystickReticule), "JoystickReticule", "interaction detector and reticule"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.audioMenuClips), "audioMenuClipList", "options and audio"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentobjTranslateRotate), "objTranslateRotate", "doors and drawers"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.mobileInputFinger), "mobileInputsFingerMovement", "touch input"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentPuzzle), "conditionsToAccessThePuzzle", "puzzle gate"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._backInputs), "backInputs", "back and pause navigation"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._focusCamEffect), "focusCamEffect", "focus camera"),
         new(typeof(SaveGame), nameof(SaveGame.saveMenu), "MainMenu", "main and pause menu"),
+        new(typeof(Puzzles.ListOfEvent), nameof(Puzzles.ListOfEvent.objTranslationOrRotation), "objTranslateRotate", "doors and drawers"),
+        new(typeof(Puzzles.actionsWhenPuzzleIsSolved), nameof(Puzzles.actionsWhenPuzzleIsSolved.objTranslationOrRotation), "objTranslateRotate", "doors and drawers"),
 
         // Hooks: each is served by the named component once it exists, then removed.
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.SaveFocusState), "focusCamEffect", "focus camera"),

@@ -34,4 +34,7 @@ public static class CellarNames
     public const string Lift_Cabin = "Lift_Cabin";
     public const string Trigger_End = "Trigger_End";
     public const string NavMesh_Cellar = "NavMesh_Cellar";
+
+    /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
+    public const string Chute_Coal = "Chute_Coal";
 }

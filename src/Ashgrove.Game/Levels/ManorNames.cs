@@ -36,4 +36,7 @@ public static class ManorNames
     public const string Door_Pantry = "Door_Pantry";
     public const string Key_Cellar = "Key_Cellar";
     public const string Lamp_Kitchen = "Lamp_Kitchen";
+
+    /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
+    public const string Rubble_Kitchen = "Rubble_Kitchen";
 }
