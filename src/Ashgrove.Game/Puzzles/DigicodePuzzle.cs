@@ -29,18 +29,21 @@ public sealed class DigicodePuzzle : PuzzleKind
     public float timer;
     public float targetTime = 0.1f;
 
-    /// <summary>The display text; empty without a display.</summary>
+    string _display = "";
+
+    /// <summary>The display text, mirrored on <see cref="txt_result"/> when there is one.</summary>
     public string Display
     {
-        get => txt_result?.Value ?? "";
+        get => _display;
         set
         {
+            _display = value;
             if (txt_result != null)
                 txt_result.Value = value;
         }
     }
 
-    protected override void OnBeforeFirstFrame()
+    protected override void setUp()
     {
         commonSetUp();
         refPositionList = [.. positionList];

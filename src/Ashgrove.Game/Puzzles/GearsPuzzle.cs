@@ -34,7 +34,7 @@ public sealed class GearsPuzzle : DragPuzzle
     public SceneObject? currentSelectedObject;
     public List<bool> gearAssociatedToAxisWhenGameSolvedNeedToRotate = [];
 
-    protected override void OnBeforeFirstFrame()
+    protected override void setUp()
     {
         Board.Slots = pivotGearList;
         Board.Rests = GearList;

@@ -24,7 +24,7 @@ public sealed class LeverPuzzle : PuzzleKind
     public Color Emission_On = new(1f, 1f, 1f, 1f);
     public List<SceneObject?> tilesList = [];
 
-    protected override void OnBeforeFirstFrame()
+    protected override void setUp()
     {
         commonSetUp();
         for (int i = 0; i < lightList.Count; i++)

@@ -27,7 +27,7 @@ public sealed class LogicsPuzzle : DragPuzzle
     public List<Logic?> pLogicList = [];
     public List<LogicCheckCollision?> pLogicOnTriggerList = [];
 
-    protected override void OnBeforeFirstFrame()
+    protected override void setUp()
     {
         Board.Slots = pivotLogicList;
         Board.Rests = LogicList;

@@ -41,7 +41,21 @@ public abstract class PuzzleKind : SaveableComponent
 
     protected ingameGlobalManager? Manager => ingameGlobalManager.current(Engine);
 
-    protected override void OnBeforeFirstFrame() => commonSetUp();
+    bool _setUp;
+
+    protected override void OnBeforeFirstFrame() => ensureSetUp();
+
+    /// <summary>Runs the set-up once: before the first frame, or earlier when a record arrives first.</summary>
+    protected void ensureSetUp()
+    {
+        if (_setUp)
+            return;
+        _setUp = true;
+        setUp();
+    }
+
+    /// <summary>The kind's set-up; the common part is <see cref="commonSetUp"/>.</summary>
+    protected virtual void setUp() => commonSetUp();
 
     /// <summary>Takes the gate, the consequences and the audio source of the object and creates the click detector.</summary>
     protected void commonSetUp()
@@ -194,6 +208,7 @@ public abstract class PuzzleKind : SaveableComponent
 
     public override void saveSystemInitGameObject(string s_ObjectDatas)
     {
+        ensureSetUp();
         string state = "SaveDoesntExist";
         var fields = new PuzzleRecord.Fields(s_ObjectDatas);
         if (s_ObjectDatas.Length > 0)
@@ -204,6 +219,12 @@ public abstract class PuzzleKind : SaveableComponent
             state = "SaveExist";
         }
         applyLoadedState(state, s_ObjectDatas.Length == 0);
+        if (b_popUpDone && popUpObject != null)
+        {
+            // Shown in an earlier session: it stays in view without growing again.
+            PuzzleVisuals.EnableRenderers(popUpObject);
+            popUpObject.SetActive(true);
+        }
         if (fields.Flag(0))
         {
             b_PuzzleSolved = true;

@@ -24,7 +24,7 @@ public sealed class SlidingPuzzle : PuzzleKind
     public float a_TileMoveVolume = 1f;
     public bool b_PlaySound = true;
 
-    protected override void OnBeforeFirstFrame()
+    protected override void setUp()
     {
         commonSetUp();
         refPositionList = [.. positionList];
