@@ -51,19 +51,11 @@ internal static class PuzzleCanvas
 
     public static void MoveObject(Component door) => Call(door, "MoveObject");
 
-    public static void ExitFocusMode(ingameGlobalManager? manager) => Call(manager?._backInputs, "ExitFocusMode");
+    public static void ExitFocusMode(ingameGlobalManager? manager) => manager?._backInputs?.ExitFocusMode();
 
     /// <summary>Shows or hides the two on-screen action hints of the menu canvas.</summary>
-    public static void ShowActionHints(ingameGlobalManager? manager, bool first, bool second)
-    {
-        if (manager?.canvasMainMenu?.SceneObject is not { } canvas)
-            return;
-        foreach (var component in canvas.Components)
-        {
-            if (component.GetType().Name == "iconsInfoInputs")
-                Call(component, "displayAvailableActionOnScreen", first, second);
-        }
-    }
+    public static void ShowActionHints(ingameGlobalManager? manager, bool first, bool second) =>
+        manager?.canvasMainMenu?.GetComponent<Input.iconsInfoInputs>()?.displayAvailableActionOnScreen(first, second);
 
     static void Call(Component? target, string operation, params object[] args)
     {
