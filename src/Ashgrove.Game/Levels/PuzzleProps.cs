@@ -41,7 +41,6 @@ public sealed partial class PuzzleProps
         door.Transform.LocalRotation = Quaternion.Identity;
         var d = door.Transform;
         _kit.LocalBox("Plate", d, new Vector3(size.X / 2f, (size.Y - 0.06f) / 2f, 0f), new Vector3(size.X, size.Y - 0.06f, 0.06f), _m.Iron, isStatic: false);
-        _kit.LocalColumn("Dial", d, new Vector3(size.X / 2f, 0.4f, 0.04f), 0.06f, 0.03f, _m.Brass, Euler.ToQuaternion(90f, 0f, 0f), isStatic: false);
         _kit.LocalBox("Handle", d, new Vector3(size.X - 0.09f, 0.3f, 0.05f), new Vector3(0.03f, 0.16f, 0.03f), _m.Brass, isStatic: false);
         return safe;
     }
