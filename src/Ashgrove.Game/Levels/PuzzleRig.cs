@@ -35,7 +35,7 @@ public sealed class PuzzleRig
         where T : PuzzleKind
     {
         obj.AddComponent(new AudioSource { SpatialBlend = 1f, OutputGroup = AudioSystem.For(obj.Engine).Mixer.FindGroup("Fx") });
-        var anchor = marker("Icon", obj.Transform, icon);
+        var anchor = marker(obj.Name + "_Icon", obj.Transform, icon);
         anchor.Tag = PuzzleIconTag;
         anchor.Layer = GameLayers.Interactive;
         anchor.AddComponent(new BoxCollider { Size = new Vector3(0.08f), IsTrigger = true });
