@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Levels;
 
@@ -125,6 +126,8 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
     public Button ButtonFrame(Transform parent, string name, Vector2 center, Vector2 size, Action onClick)
     {
         var o = Element(parent, name, center, size);
+        // Tapping one button after another is not the back gesture.
+        o.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
         o.AddComponent<Image>().Color = ButtonColor;
         var button = o.AddComponent<Button>();
         button.Colors = ControlColors;
