@@ -41,6 +41,8 @@ public sealed partial class UIVariousFunctions : Component
     public bool b_rememberLastState;
     public bool b_rememberLastStateResetPuzzle;
     public SceneObject? ReticuleJoystick;
+    public SceneObject? Grp_ImageFakeMouse;
+    public SceneObject? Image_ObjDetected;
 
     /// <summary>Spare buttons made per kind before play, so that walking up to things allocates nothing.</summary>
     const int SparesPerKind = 4;

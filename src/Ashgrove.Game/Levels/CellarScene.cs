@@ -46,6 +46,8 @@ public static partial class CellarScene
         TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -40f, 0f), Vector3.One));
         var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
         CarriedItems.TeachHolder(character, parts.Trinkets);
+        // Puzzles save after everything else in the scene.
+        parts.Puzzles.Rig.RegisterAll();
     }
 
     static void BuildShell(LevelParts parts)

@@ -2,22 +2,23 @@ using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Game.Core;
-using Ashgrove.Game.Interaction;
 
 namespace Ashgrove.Game.Puzzles;
 
 /// <summary>
 /// The gate in front of a puzzle or a focus-only object: entering moves the view in front of it and, once the
-/// camera has arrived, checks the needed items and extra conditions and opens it for play.
+/// camera has arrived, checks the needed items and extra conditions and opens it for play, or refuses it.
 /// </summary>
 public sealed class conditionsToAccessThePuzzle : Component
 {
+    public bool SeeInspector;
+    public bool onlyFocusMode;
     public bool b_PuzzleIsActivated;
     public SceneObject? iconPuzzleNotAvailable;
     public SceneObject? iconResetPuzzle;
     public SceneObject? iconMobile_ExitPuzzle;
     public bool b_OnlyFocus;
-    public List<EditorMethodsList.MethodsList> methodsList = [];
+    public List<EditorMethodsList.MethodsList?> methodsList = [];
     public CallMethods callMethods = new();
     public actionsWhenPuzzleIsSolved? _actionsWhenPuzzleIsSolved;
     public List<idList> inventoryIDList = [new idList()];
@@ -28,11 +29,9 @@ public sealed class conditionsToAccessThePuzzle : Component
     protected override void OnBeforeFirstFrame()
     {
         _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved>();
-        if (ingameGlobalManager.current(Engine)?.canvasPlayerInfos is not { } canvas)
-            return;
-        iconPuzzleNotAvailable = canvas.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
-        iconResetPuzzle = canvas.obj_ResetPuzzle ?? iconResetPuzzle;
-        iconMobile_ExitPuzzle = canvas.obj_Btn_Mobile_ExitPuzzle ?? iconMobile_ExitPuzzle;
+        var canvas = ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
+        iconPuzzleNotAvailable = canvas?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
+        PuzzleCanvas.Bind(Engine, ref iconResetPuzzle, ref iconMobile_ExitPuzzle);
     }
 
     /// <summary>Enters the puzzle of <paramref name="currentPuzzle"/>: "Focus" pushed, the view moves in.</summary>
@@ -44,8 +43,8 @@ public sealed class conditionsToAccessThePuzzle : Component
 
     public void enterFocusMode(SceneObject currentPuzzle, bool b_StartFocus)
     {
-        if (b_StartFocus && currentPuzzle.GetComponent<focusCamEffect>() is { targetFocusCamera: { } viewpoint } focus)
-            focus.MoveCameraToFocusPosition(viewpoint, b_ActivateDoubleTapIcon);
+        if (b_StartFocus)
+            PuzzleCanvas.MoveCameraToFocus(currentPuzzle, b_ActivateDoubleTapIcon);
         StartTask(checkEnterFocusEnded(b_StartFocus));
     }
 
@@ -60,38 +59,48 @@ public sealed class conditionsToAccessThePuzzle : Component
         b_PuzzleIsActivated = false;
     }
 
-    IEnumerator checkEnterFocusEnded(bool startFocus)
+    IEnumerator checkEnterFocusEnded(bool b_StartFocus)
     {
         var manager = ingameGlobalManager.current(Engine);
-        if (startFocus && manager?._focusCamEffect is { } camera)
+        if (b_StartFocus && PuzzleCanvas.FocusCamera(manager) is { } camera)
         {
-            yield return Wait.Until(() => !camera.b_MovementEnded);
-            yield return Wait.Until(() => camera.b_MovementEnded);
+            yield return Wait.Until(() => !PuzzleCanvas.MovementEnded(camera));
+            yield return Wait.Until(() => PuzzleCanvas.MovementEnded(camera));
         }
         checkIfPuzzleIsAvailable();
         if (manager != null)
         {
             manager.currentPuzzle = this;
-            if (b_PuzzleIsActivated && GetComponent<focusOnly>() == null && manager.b_Joystick)
-                manager.centreGamepadReticule();
+            if (b_PuzzleIsActivated)
+            {
+                if (!PuzzleCanvas.IsFocusOnly(SceneObject) && manager.b_Joystick)
+                    manager.centreGamepadReticule();
+                if (GetComponent<Interaction.DragAndDrop>() != null)
+                    manager.b_dragAndDropActivated = true;
+            }
         }
         yield return null;
     }
 
-    /// <summary>Opens the puzzle when its items and conditions hold and it is not solved yet; refuses with feedback otherwise.</summary>
+    /// <summary>Opens the puzzle when its items and conditions hold and it is unsolved; refuses it when they do not.</summary>
     public bool checkIfPuzzleIsAvailable()
     {
         var manager = ingameGlobalManager.current(Engine);
-        bool solved = _actionsWhenPuzzleIsSolved?.b_actionsWhenPuzzleIsSolved ?? false;
-        bool conditions = checkIfNeededObjectAreInTheInventory() && callMethods.Call_A_Method_Only_Boolean(methodsList);
-        if ((conditions && iconResetPuzzle != null && !solved) || manager is { _D: true })
+        bool solved = _actionsWhenPuzzleIsSolved is { b_actionsWhenPuzzleIsSolved: true };
+        if (conditionsHold() && iconResetPuzzle != null && !solved)
             open();
-        else if (!(checkIfNeededObjectAreInTheInventory() && callMethods.Call_A_Method_Only_Boolean(methodsList)))
+        else if (manager is { _D: true })
+            open();
+        else if (!conditionsHold())
             refuse(manager);
-        if (!b_OnlyFocus && manager is { b_DesktopInputs: false })
-            iconMobile_ExitPuzzle?.SetActive(true);
+        // Solved, or without a reset button: neither opened nor refused; the player only leaves.
+        if (!b_OnlyFocus && iconMobile_ExitPuzzle != null && manager is { b_DesktopInputs: false })
+            iconMobile_ExitPuzzle.SetActive(true);
         return b_PuzzleIsActivated;
     }
+
+    // The extra conditions run only after the items test passes, and may run twice in one availability test.
+    bool conditionsHold() => checkIfNeededObjectAreInTheInventory() && callMethods.Call_A_Method_Only_Boolean(methodsList);
 
     void open()
     {
@@ -107,10 +116,8 @@ public sealed class conditionsToAccessThePuzzle : Component
             return;
         iconPuzzleNotAvailable.SetActive(true);
         b_PuzzleIsActivated = false;
-        if (!b_feedbackActivated || manager.canvasPlayerInfos?._infoUI is not { } info || info.listRefGameObject.Contains(SceneObject))
-            return;
-        if (manager.currentFeedback is { } feedback && feedbackIDList.Count > 0)
-            info.playAnimInfo(feedback.r_Title(manager.currentLanguage, feedbackIDList[0].ID), "Feedback", SceneObject);
+        if (b_feedbackActivated && feedbackIDList.Count > 0)
+            PuzzleVisuals.ShowFeedback(SceneObject, feedbackIDList[0].ID);
     }
 
     public bool checkIfNeededObjectAreInTheInventory() =>

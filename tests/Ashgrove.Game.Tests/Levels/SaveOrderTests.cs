@@ -22,9 +22,11 @@ public class SaveOrderTests
                 ManorNames.Wardrobe_Door, ManorNames.Note_ChildDrawing, ManorNames.Lantern_Broken, ManorNames.Door_Bedroom,
                 ManorNames.Door_Study, ManorNames.Door_Kitchen, ManorNames.Door_Cellar, ManorNames.Desk_Drawer,
                 ManorNames.Note_HousekeeperDiary, ManorNames.Photo_Study,
+                ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders,
             ]
         },
-        { 2, [CellarNames.Trigger_CellarArrival] },
+        { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,
+            CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power] },
     };
 
     /// <summary>What differs between the pinned order and the built one, one line per object, empty when none.</summary>
