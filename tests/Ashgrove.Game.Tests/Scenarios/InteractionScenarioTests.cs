@@ -182,6 +182,26 @@ public class InteractionScenarioTests
         Assert.Equal("F_T", Record(run, ManorNames.Drawer_Nightstand));
     }
 
+    [Fact]
+    public void The_hallway_clock_is_looked_at_closely_shows_its_line_and_speaks_once_per_visit()
+    {
+        using var run = new Scenario();
+        const string lookAtTheClock = "\nteleport 0 0 4.6 -90\nframes 30\nlookat Clock_Hallway_Icon\nwait 0.6\n";
+        run.Play(NewGame + lookAtTheClock + $"click left {Centre}\nwait 1.5\n");
+        var m = Manager(run);
+        var clock = run.Engine.Find(ManorNames.Clock_Hallway)!.GetComponent<focusOnly>()!;
+        Assert.Equal(["Focus"], m.navigationList);
+        Assert.Same(clock.GetComponent<Ashgrove.Game.Puzzles.conditionsToAccessThePuzzle>(), m.currentPuzzle);
+        Assert.Contains("The hands stopped at a quarter past three.", Shown(run));
+        Assert.Equal(DiaryTextIds.TheClock, run.Engine.FindComponent<VoiceOver_Manager>()!.currentID);
+        Assert.True(clock.alreadyPlayed);
+
+        run.Play("press Escape\nwait 1.5\n");
+        Assert.Empty(m.navigationList);
+        Assert.True(m.b_AllowCharacterMovment);
+        Assert.DoesNotContain("The hands stopped at a quarter past three.", Shown(run));
+    }
+
     static Vector2 ButtonOver(Scenario run, string objectName)
     {
         var canvas = Manager(run).canvasPlayerInfos!;
