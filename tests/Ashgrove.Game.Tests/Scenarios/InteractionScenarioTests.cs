@@ -202,6 +202,22 @@ public class InteractionScenarioTests
         Assert.DoesNotContain("The hands stopped at a quarter past three.", Shown(run));
     }
 
+    [Fact]
+    public void A_puzzle_s_ring_leads_into_its_close_view_where_it_opens_for_play_and_back_leaves_it()
+    {
+        using var run = new Scenario();
+        run.Play(NewGame + "\nteleport 3.6 0 3.3 -90\nframes 30\nlookat Puzzle_Levers_Icon\nwait 0.6\n" + $"click left {Centre}\nwait 1.5\n");
+        var m = Manager(run);
+        var gate = run.Engine.Find(ManorNames.Puzzle_Levers)!.GetComponent<Ashgrove.Game.Puzzles.conditionsToAccessThePuzzle>()!;
+        Assert.Equal(["Focus"], m.navigationList);
+        Assert.Same(gate, m.currentPuzzle);
+        Assert.True(gate.b_PuzzleIsActivated);
+
+        run.Play("press Escape\nwait 1.5\n");
+        Assert.Empty(m.navigationList);
+        Assert.False(gate.b_PuzzleIsActivated);
+    }
+
     static Vector2 ButtonOver(Scenario run, string objectName)
     {
         var canvas = Manager(run).canvasPlayerInfos!;
