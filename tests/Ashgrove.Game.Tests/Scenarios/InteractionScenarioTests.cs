@@ -218,6 +218,19 @@ public class InteractionScenarioTests
         Assert.False(gate.b_PuzzleIsActivated);
     }
 
+    [Fact]
+    public void The_broken_lantern_has_its_ring_and_title_but_cannot_be_taken()
+    {
+        using var run = new Scenario();
+        run.Play(NewGame + "\nteleport -4.1 0 0.6 0\nframes 30\nlookat Lantern_Broken\nwait 0.6\n");
+        Assert.Contains("Broken lantern", Shown(run));
+        run.Play($"click left {Centre}\nframes 10\n");
+        var m = Manager(run);
+        Assert.Empty(m.navigationList);
+        Assert.Empty(m.currentPlayerInventoryList);
+        Assert.Equal("T", Record(run, ManorNames.Lantern_Broken));
+    }
+
     static Vector2 ButtonOver(Scenario run, string objectName)
     {
         var canvas = Manager(run).canvasPlayerInfos!;
