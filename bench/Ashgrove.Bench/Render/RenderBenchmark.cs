@@ -34,8 +34,8 @@ internal static class RenderBenchmark
             last = now;
         }
 
-        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} | draw calls | lights over draws |");
-        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}---|---|");
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} | draw calls | lights over draws | bytes per frame | batch builds |");
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
         {
@@ -57,6 +57,7 @@ internal static class RenderBenchmark
             if (options.Particles > 0)
                 AddDust(engine, options.Particles);
             var cells = new List<string>();
+            int builds = renderer.StaticBatchBuilds;
             foreach (int q in options.Qualities)
             {
                 engine.RenderWorld.Quality.SetLevel(q);
@@ -74,27 +75,33 @@ internal static class RenderBenchmark
             }
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
-            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} |");
+            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {LastBytesPerFrame} | {renderer.StaticBatchBuilds - builds} |");
         }
         return 0;
     }
 
     /// <summary>Frames per second over <paramref name="seconds"/>; <paramref name="cpuMs"/> gets the process's processor time per frame (all threads, software GL included), which other load on the machine disturbs less.</summary>
+    /// <summary>Bytes the main thread allocated per frame in the last timed run.</summary>
+    static long LastBytesPerFrame;
+
     static double Fps(double seconds, Action step, out double cpuMs, out double mainMs)
     {
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
         long main0 = MainThreadNanoseconds();
         var watch = Stopwatch.StartNew();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
             step();
             frames++;
         }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         process.Refresh();
         cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         mainMs = (MainThreadNanoseconds() - main0) / 1e6 / frames;
+        LastBytesPerFrame = bytes / frames;
         return frames / watch.Elapsed.TotalSeconds;
     }
 
