@@ -165,6 +165,7 @@ internal sealed class LoadingWorld : IDisposable
         {
             s.RequestInterstitialAd = () => Ads++;
         });
+        managerObject.AddComponent<Ashgrove.Game.Input.backInputs>();
         managerObject.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager
