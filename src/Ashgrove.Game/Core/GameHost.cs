@@ -55,6 +55,7 @@ public sealed class GameHost : IDisposable
         UiSystem.Of(Engine).Input = new InputSystemUiInput(Input, mousePresent: !_options.Touch);
         Physics = PhysicsWorld.Of(Engine);
         NavWorld.Of(Engine).LineOfSight = new PhysicsLineOfSight(Physics, GameLayers.SightBlockers);
+        NavWorld.Of(Engine).Cache = new NavGridCache(Path.Combine(DataPath, CacheFolder, "navigation"));
         Audio = AudioSystem.Install(Engine, backend?.CreateAudioDevice() ?? new NullAudioDevice());
         Audio.Muted = _options.Mute;
         backend?.AttachRenderer(Engine);
