@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Navigation;
 
 namespace Ashgrove.Game.Levels;
@@ -56,7 +57,8 @@ public static partial class CellarScene
         parts.Figures.Person(CellarNames.Captive, new Vector3(-13.6f, FloorY, 22.7f), 180f, Figures.Pose.Sitting);
         parts.Kit.Column("Chain", new Vector3(-13.6f, FloorY + 0.6f, 23.55f), 0.02f, 1.2f, parts.Materials.Iron, rotation: Euler.ToQuaternion(40f, 0f, 0f));
         parts.Puzzles.Bomb(CellarNames.BombTimer, new Vector3(-8.8f, FloorY + 1.6f, 23.88f), 180f, CellarNames.BombText);
-        parts.Trinkets.Lever(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f);
+        parts.Puzzles.Levers(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f, 2, PuzzleLayouts.StopTrapStart,
+            PuzzleLayouts.StopTrapStartUp, PuzzleLayouts.StopTrapSolution, [[]], FeedbackTextIds.HintStopTrap);
         LevelKit.Zone(CellarNames.CheckPoint_TrapRoom, new Vector3(-10f, FloorY + 1f, 15.6f), new Vector3(2f, 2f, 1.2f));
         parts.Cellar.CageLamp("Lamp_Trap", new Vector3(-10f, CeilingY - 0.6f, 18.5f), CeilingY, 3.5f, 7f);
         LevelLights.Glow("Light_TrapWarning", new Vector3(-13.6f, CeilingY - 0.3f, 21.4f), new Color(1f, 0.15f, 0.08f), 3f, 5f);

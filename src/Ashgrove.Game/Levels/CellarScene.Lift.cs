@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Game.Levels;
@@ -13,8 +14,12 @@ public static partial class CellarScene
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        parts.Puzzles.LogicBoard(CellarNames.Puzzle_Logic, new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, 5, 5);
-        parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
+        var logic = parts.Puzzles.FuseBoard(CellarNames.Puzzle_Logic, new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, PuzzleLayouts.SocketTypes,
+            PuzzleLayouts.SocketNeeds, PuzzleLayouts.SocketDecoys, PuzzleLayouts.LogicPieces, 0, FeedbackTextIds.HintLogic, ItemTextIds.Fuse,
+            FeedbackTextIds.NoPower, out var boardLamp);
+        var panel = parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
+        var panelLamp = parts.Kit.LocalBall(CellarNames.LiftPanel_Power, panel.Transform, new Vector3(0.08f, 0.12f, 0.035f), new Vector3(0.04f), parts.Materials.GreenGlow, isStatic: false);
+        PuzzleConsequences.Power(parts.Puzzles.Rig, logic, boardLamp, panelLamp);
         for (int i = 0; i < 3; i++)
         {
             float x = -13f + i * 1.1f;

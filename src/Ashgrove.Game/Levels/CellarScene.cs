@@ -45,6 +45,8 @@ public static partial class CellarScene
         BuildRoomLighting();
         TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -40f, 0f), Vector3.One));
         CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        // Puzzles save after everything else in the scene.
+        parts.Puzzles.Rig.RegisterAll();
     }
 
     static void BuildShell(LevelParts parts)

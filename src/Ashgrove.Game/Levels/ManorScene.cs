@@ -33,6 +33,8 @@ public static partial class ManorScene
         BuildRoomLighting();
         TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -60f, 0f), Vector3.One));
         CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        // Puzzles save after everything else in the scene.
+        parts.Puzzles.Rig.RegisterAll();
     }
 
     /// <summary>Floors, ceilings and the walls with their doorways and windows.</summary>
