@@ -29,6 +29,13 @@ public sealed class conditionsToAccessThePuzzle : Component
     protected override void OnBeforeFirstFrame()
     {
         _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved>();
+        bindIcons();
+    }
+
+    // The scene's first frame may come before the manager has taken this scene's player canvas: the icons are
+    // taken again, where still missing, whenever the puzzle is entered.
+    void bindIcons()
+    {
         var canvas = ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
         iconPuzzleNotAvailable = canvas?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
         PuzzleCanvas.Bind(Engine, ref iconResetPuzzle, ref iconMobile_ExitPuzzle);
@@ -67,6 +74,7 @@ public sealed class conditionsToAccessThePuzzle : Component
             yield return Wait.Until(() => !PuzzleCanvas.MovementEnded(camera));
             yield return Wait.Until(() => PuzzleCanvas.MovementEnded(camera));
         }
+        bindIcons();
         checkIfPuzzleIsAvailable();
         if (manager != null)
         {
