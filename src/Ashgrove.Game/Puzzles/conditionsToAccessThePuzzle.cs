@@ -29,15 +29,7 @@ public sealed class conditionsToAccessThePuzzle : Component
     protected override void OnBeforeFirstFrame()
     {
         _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved>();
-        bindIcons();
-    }
-
-    // The scene's first frame may come before the manager has taken this scene's player canvas: the icons are
-    // taken again, where still missing, whenever the puzzle is entered.
-    void bindIcons()
-    {
-        var canvas = ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
-        iconPuzzleNotAvailable = canvas?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
+        iconPuzzleNotAvailable = PuzzleCanvas.Of(Engine)?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
         PuzzleCanvas.Bind(Engine, ref iconResetPuzzle, ref iconMobile_ExitPuzzle);
     }
 
@@ -74,7 +66,6 @@ public sealed class conditionsToAccessThePuzzle : Component
             yield return Wait.Until(() => !PuzzleCanvas.MovementEnded(camera));
             yield return Wait.Until(() => PuzzleCanvas.MovementEnded(camera));
         }
-        bindIcons();
         checkIfPuzzleIsAvailable();
         if (manager != null)
         {
