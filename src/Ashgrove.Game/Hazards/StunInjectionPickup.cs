@@ -1,0 +1,37 @@
+using Ashgrove.Engine.Core;
+
+namespace Ashgrove.Game.Hazards;
+
+/// <summary>A pack of stun injections on the floor: its prompt shows while the player stands by it.</summary>
+public sealed class StunInjectionPickup : Component
+{
+    public const string PlayerTag = "Player";
+
+    public SceneObject? UseCanvas;
+    public bool playerInRange;
+    public myPlayerV2? playerScript; // not read
+
+    protected override void OnBeforeFirstFrame() => playerInRange = false;
+
+    protected override void OnTriggerEntered(Component other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag))
+            return;
+        playerInRange = true;
+        UseCanvas?.SetActive(true);
+    }
+
+    protected override void OnTriggerExited(Component other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag))
+            return;
+        playerInRange = false;
+        UseCanvas?.SetActive(false);
+    }
+
+    public bool IsActive()
+    {
+        SceneObject.SetActive(true);
+        return true;
+    }
+}
