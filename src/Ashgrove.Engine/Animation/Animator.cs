@@ -20,6 +20,9 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Played whenever the animator is switched on with no state running, as a creature's resting motion.</summary>
+    public string? DefaultState { get; set; }
+
     public string? CurrentStateName => CurrentState?.Name;
 
     /// <summary>True once a non-looping state has reached its end.</summary>
@@ -56,6 +59,12 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0f;
+
+    protected internal override void OnEnabled()
+    {
+        if (CurrentState == null && DefaultState != null)
+            Play(DefaultState);
+    }
 
     protected internal override void OnFrame()
     {

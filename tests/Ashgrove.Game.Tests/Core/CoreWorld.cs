@@ -114,7 +114,7 @@ internal sealed class CoreWorld : IDisposable
     internal static void ResetStatics()
     {
         ingameGlobalManager.instance = null;
-        SaveAndLoadManager.isMainMenuAdLoaded = false;
+        Ads.Globals.ResetRun();
         LoadingScreen.instance = null;
     }
 

@@ -81,7 +81,8 @@ internal sealed class LoadingWorld : IDisposable
     public LevelObjects Level { get; private set; } = null!;
 
     /// <summary>Requests of an interstitial advertisement.</summary>
-    public int Ads { get; private set; }
+    /// <summary>Interstitials the game flow asked for.</summary>
+    public int Ads => _log.Lines.Count(l => l.Message == "Interstitial is not ready yet");
 
     /// <summary>Times the scene's UI text bindings were collected.</summary>
     /// <summary>The bound label on the level's canvas, which the loader lists in UITextList.</summary>
@@ -163,10 +164,9 @@ internal sealed class LoadingWorld : IDisposable
     void buildMainMenu()
     {
         var managerObject = new SceneObject(Engine, "GlobalManager");
-        var sam = managerObject.AddComponent<SaveAndLoadManager>(s =>
-        {
-            s.RequestInterstitialAd = () => Ads++;
-        });
+        var sam = managerObject.AddComponent<SaveAndLoadManager>();
+        // A first advertising service with nothing loaded: each interstitial asked of it is logged as not ready.
+        managerObject.AddComponent<Ads.AdNetworkScript>();
         managerObject.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager

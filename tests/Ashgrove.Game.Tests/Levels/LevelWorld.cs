@@ -66,6 +66,7 @@ internal sealed class LevelWorld : IDisposable
     {
         ingameGlobalManager.instance = null;
         Character.instance = null;
+        Ads.Globals.ResetRun();
     }
 
     public void Dispose()

@@ -1,0 +1,77 @@
+using System.Collections;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Core;
+
+namespace Ashgrove.Game.Hazards;
+
+/// <summary>The opening: a black screen for a few seconds with the controls off, then a one-second fade into the game.</summary>
+public sealed class CT_TheBeginning : Component
+{
+    public bool SeeInspector;
+    public SceneObject? CanvasTheBeginning;
+    public CanvasGroup? canvasGrp;
+    public float blackScreenDuration = 4f;
+
+    public void activateBeginScreen() => StartTask(I_activateBeginScreen());
+
+    public IEnumerator I_activateBeginScreen()
+    {
+        var manager = ingameGlobalManager.current(Engine);
+        CanvasTheBeginning?.SetActive(true);
+        if (manager != null)
+        {
+            manager.b_InputIsActivated = false;
+            manager.b_bodyMovement = false;
+            ShowPlayerControls(manager, false);
+        }
+        SetBlocking(true);
+
+        float t = 0f;
+        while (t != blackScreenDuration)
+        {
+            if (!Paused(manager))
+                t = MathUtil.MoveTowards(t, blackScreenDuration, Engine.Time.DeltaTime);
+            yield return null;
+        }
+        t = 0f;
+        while (t != 1f)
+        {
+            if (!Paused(manager))
+            {
+                t = MathUtil.MoveTowards(t, 1f, Engine.Time.DeltaTime);
+                if (canvasGrp != null)
+                    canvasGrp.Alpha = 1f - t;
+            }
+            yield return null;
+        }
+
+        SetBlocking(false);
+        if (manager != null)
+        {
+            manager.b_InputIsActivated = true;
+            manager.b_bodyMovement = true;
+            ShowPlayerControls(manager, true);
+        }
+        yield return null;
+    }
+
+    /// <summary>The reticule on desktop, the touch controls on a touch screen.</summary>
+    static void ShowPlayerControls(ingameGlobalManager manager, bool shown)
+    {
+        if (manager.b_DesktopInputs)
+            manager.reticule?.SetActive(shown);
+        else
+            manager.canvasMobileInputs?.SetActive(shown);
+    }
+
+    void SetBlocking(bool blocking)
+    {
+        if (canvasGrp == null)
+            return;
+        canvasGrp.Interactable = blocking;
+        canvasGrp.BlocksRaycasts = blocking;
+    }
+
+    static bool Paused(ingameGlobalManager? manager) => manager?.b_Ingame_Pause ?? false;
+}
