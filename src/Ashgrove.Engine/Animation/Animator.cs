@@ -20,7 +20,7 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Played whenever the animator is switched on with no state running, as a creature's resting motion.</summary>
+    /// <summary>Played from its start whenever the animator (or its object) is switched on.</summary>
     public string? DefaultState { get; set; }
 
     public string? CurrentStateName => CurrentState?.Name;
@@ -62,7 +62,7 @@ public sealed class Animator : Component
 
     protected internal override void OnEnabled()
     {
-        if (CurrentState == null && DefaultState != null)
+        if (DefaultState != null)
             Play(DefaultState);
     }
 

@@ -13,11 +13,14 @@ public sealed class CT_TheBeginning : Component
     public CanvasGroup? canvasGrp;
     public float blackScreenDuration = 4f;
 
+    bool _running;
+
     public void activateBeginScreen() => StartTask(I_activateBeginScreen());
 
     public IEnumerator I_activateBeginScreen()
     {
         var manager = ingameGlobalManager.current(Engine);
+        _running = true;
         CanvasTheBeginning?.SetActive(true);
         if (manager != null)
         {
@@ -46,14 +49,27 @@ public sealed class CT_TheBeginning : Component
             yield return null;
         }
 
+        GiveControlBack();
+        yield return null;
+    }
+
+    void GiveControlBack()
+    {
+        _running = false;
         SetBlocking(false);
-        if (manager != null)
+        if (ingameGlobalManager.current(Engine) is { } manager)
         {
             manager.b_InputIsActivated = true;
             manager.b_bodyMovement = true;
             ShowPlayerControls(manager, true);
         }
-        yield return null;
+    }
+
+    /// <summary>A scene left during the opening (a load, a level change) must not leave the player without controls.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_running)
+            GiveControlBack();
     }
 
     /// <summary>The reticule on desktop, the touch controls on a touch screen.</summary>

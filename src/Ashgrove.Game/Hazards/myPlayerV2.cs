@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Game.Hazards;
 
@@ -29,6 +30,9 @@ public sealed class myPlayerV2 : Component
     public SceneObject? button_PickUp;
     public SceneObject? stunInjection;
     public bool is_AI_Active;
+
+    /// <summary>Shows how many injections are left, beside the throw button.</summary>
+    public Text? injectionCountText;
 
     /// <summary>What the sight ray can hit: everything solid but the player and the trigger zones.</summary>
     static readonly LayerMask SightMask = LayerMask.Everything.Without(Layers.Player).Without(Layers.Trigger).Without(Layers.IgnoreRaycast);
@@ -61,6 +65,13 @@ public sealed class myPlayerV2 : Component
         StunInjections += StunInjectionIncrement;
         button_PickUp?.SetActive(false);
         Holder()?.ChangeTo(Weapons.StunInjection);
+        ShowCount();
+    }
+
+    public void ShowCount()
+    {
+        if (injectionCountText != null)
+            injectionCountText.Value = "× " + StunInjections;
     }
 
     /// <summary>The injection button.</summary>
@@ -86,6 +97,7 @@ public sealed class myPlayerV2 : Component
                     copy.GetComponent<RigidBody>()?.AddForce(MainCameraForward(eye) * ThrowForce);
             }
         }
+        ShowCount();
         if (StunInjections == 0)
             DisableInjectionButton();
     }

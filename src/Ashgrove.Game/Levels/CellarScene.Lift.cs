@@ -1,6 +1,11 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Animation;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Hazards;
 
 namespace Ashgrove.Game.Levels;
 
@@ -9,12 +14,12 @@ public static partial class CellarScene
     const float ShaftTopY = LiftTopY + 2.7f;
 
     /// <summary>The electrical room: the logic board, fuse boxes and cables, and the lift's call panel by the shaft.</summary>
-    static void BuildElectricalRoom(LevelParts parts)
+    static void BuildElectricalRoom(LevelParts parts, LevelDanger danger)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
         parts.Puzzles.LogicBoard("Puzzle_Logic", new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, 5, 5);
-        parts.Puzzles.CallPanel("LiftPanel", new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
+        BuildLiftPanel(parts, danger);
         for (int i = 0; i < 3; i++)
         {
             float x = -13f + i * 1.1f;
@@ -30,7 +35,7 @@ public static partial class CellarScene
     }
 
     /// <summary>The lift shaft with the cabin at the bottom, and at the top the exit into the yard at night.</summary>
-    static void BuildLift(LevelParts parts)
+    static void BuildLift(LevelParts parts, LevelDanger danger)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
@@ -46,9 +51,9 @@ public static partial class CellarScene
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-7.85f, 25.15f), (-5.15f, 25.15f), (-7.85f, 27.85f), (-5.15f, 27.85f)])
             kit.Box("GuideRail", new Vector3(x, (pitY + ShaftTopY) / 2f, z), new Vector3(0.1f, ShaftTopY - pitY, 0.1f), m.Iron);
         kit.Box("Counterweight", new Vector3(-5.3f, 38f, 26.5f), new Vector3(0.25f, 1.6f, 0.8f), m.Rust);
-        parts.Traps.LiftCabin("Lift_Cabin", new Vector3(-6.5f, FloorY, 26.5f), -90f, new Vector2(2.6f, 2.6f));
+        BuildCabin(parts);
         parts.Cellar.CageLamp("Lamp_Shaft", new Vector3(-5.6f, 33f, 26.5f), 33.4f, 2.5f, 6f);
-        LevelKit.Zone("Trigger_End", new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f));
+        BuildEnd(danger);
         BuildYard(parts);
     }
 

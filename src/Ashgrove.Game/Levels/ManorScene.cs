@@ -24,6 +24,7 @@ public static partial class ManorScene
         SceneLook.Manor.Apply(engine);
         SharedSceneObjects.Build(scene, BuildIndex);
         var parts = new LevelParts();
+        var danger = LevelDanger.Build(engine);
         BuildShell(parts);
         var spawn = BuildBedroom(parts);
         BuildHallway(parts);
@@ -31,8 +32,10 @@ public static partial class ManorScene
         BuildKitchen(parts);
         BuildCellarStairs(parts);
         BuildRoomLighting();
-        TriggerZones.GameOver(LevelKit.Zone("GameOver", new Vector3(0f, -60f, 0f), Vector3.One));
-        CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        BuildStory(danger);
+        BuildOpening(danger, spawn.Transform.Position);
+        var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
     }
 
     /// <summary>Floors, ceilings and the walls with their doorways and windows.</summary>

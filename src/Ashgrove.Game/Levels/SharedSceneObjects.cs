@@ -88,7 +88,7 @@ public static class SharedSceneObjects
     /// Every label follows the language: it shows its UI database entry in the current language. Slot labels keep
     /// their own text (the date of the game in the slot), so they are left to their slot component.
     /// </summary>
-    static void BindLabels(IReadOnlyList<UiLabel> labels)
+    internal static void BindLabels(IReadOnlyList<UiLabel> labels)
     {
         foreach (var label in labels)
         {

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Ashgrove.Engine.Animation;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Game.Hazards;
+
+namespace Ashgrove.Game.Levels;
+
+/// <summary>
+/// What the player carries into danger: the stun injections (<see cref="myPlayerV2"/>), the hands that show the
+/// carried item (<see cref="WeaponHolder"/>), and the ghost that appears before the eyes of a caught player. Added
+/// to the character once and bound again to every level it arrives in.
+/// </summary>
+public static class PlayerHazards
+{
+    public const string HandsName = "Hands";
+    public const string PlayerGhostName = EnemyFollowPlayer.PlayerGhostName;
+    public const string InjectionTemplateName = "StunInjection";
+    public const int InjectionsPerPack = 3;
+
+    /// <summary>The ghost's face rushing at the eyes before the attempt ends.</summary>
+    public const string CatchState = "Catch";
+
+    public static void Bind(SceneObject character, LevelParts parts, SceneObject gameOver, VignetteUtil vignette, HazardCanvasParts canvas)
+    {
+        var head = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
+        var camera = head.SceneObject.GetComponent<Camera>();
+
+        // A caught player floats upside down; a new attempt in the same run starts on its feet again.
+        if (character.GetComponent<RigidBody>() is { } body)
+            body.UseGravity = true;
+
+        var player = character.GetComponent<myPlayerV2>() ?? character.AddComponent(new myPlayerV2 { StunInjectionIncrement = InjectionsPerPack });
+        player.playerCamera = camera;
+        player.StunInjectionPrefab = InjectionTemplate(parts);
+        player.button_PickUp = canvas.PickUpButton;
+        player.button_Injection = canvas.InjectionButton;
+        player.injectionCountText = canvas.InjectionCount;
+        player.AI = character.Engine.Find(CellarScene.HoundName);
+        player.stunInjection = null;
+        canvas.PickUpButton.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(player.AddStunInjections);
+        canvas.InjectionButton.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(player.Throw);
+        // Injections carried over from the last level keep their button.
+        canvas.InjectionButton.SetActive(player.StunInjections > 0);
+        player.ShowCount();
+
+        var hands = FindChild(head, HandsName) ?? BuildHands(head, parts);
+        var holder = hands.GetComponent<WeaponHolder>()!;
+        holder.dropPoint = character.Transform;
+
+        var ghost = FindChild(head, PlayerGhostName) ?? BuildPlayerGhost(head, parts);
+        ghost.SetActive(false);
+        var attack = ghost.GetComponent<MonsterAttack>()!;
+        attack.theEnd = gameOver;
+        attack.deathCollider = GameOverZone.ColliderOf(gameOver);
+        attack.vignetteUtil = vignette;
+        attack.isKilled = false;
+    }
+
+    /// <summary>The thrown injection: a syringe with a faint glow, a small solid body and a trigger around it.</summary>
+    static SceneObject InjectionTemplate(LevelParts parts)
+    {
+        var engine = GameEngine.Current;
+        var template = engine.CreateTemplate(InjectionTemplateName);
+        template.Tag = myAI.InjectionTag;
+        template.Layer = Layers.IgnoreRaycast;
+        template.AddComponent(new RigidBody { Mass = 1f });
+        template.AddComponent(new BoxCollider { Size = new Vector3(0.04f, 0.04f, 0.2f) });
+        template.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
+        template.AddComponent<StunInjection>();
+        SyringeModel(parts, template.Transform);
+        var glow = new SceneObject(engine, "Glow", template.Transform);
+        glow.AddComponent(new Light { Color = new Color(0.5f, 0.9f, 1f), Intensity = 0.8f, Range = 2f });
+        return template;
+    }
+
+    /// <summary>A syringe along local z: glass barrel with green serum, plunger, needle.</summary>
+    static void SyringeModel(LevelParts parts, Transform parent)
+    {
+        var m = parts.Materials;
+        var along = Euler.ToQuaternion(90f, 0f, 0f);
+        parts.Kit.LocalColumn("Barrel", parent, Vector3.Zero, 0.014f, 0.12f, m.NightGlass, along, isStatic: false);
+        parts.Kit.LocalColumn("Serum", parent, new Vector3(0f, 0f, 0.01f), 0.011f, 0.08f, m.GreenGlow, along, isStatic: false);
+        parts.Kit.LocalColumn("Plunger", parent, new Vector3(0f, 0f, -0.08f), 0.006f, 0.05f, m.Iron, along, isStatic: false);
+        parts.Kit.LocalColumn("Needle", parent, new Vector3(0f, 0f, 0.09f), 0.0015f, 0.06f, m.Iron, along, isStatic: false);
+    }
+
+    /// <summary>The hands: the weapon holder and, held low on the right, the injection ready to throw.</summary>
+    static SceneObject BuildHands(Transform head, LevelParts parts)
+    {
+        var hands = new SceneObject(head.SceneObject.Engine, HandsName, head) { Layer = Layers.Player };
+        hands.Transform.LocalPosition = Vector3.Zero;
+        hands.Transform.LocalRotation = Quaternion.Identity;
+        var held = new SceneObject(head.SceneObject.Engine, "Held_StunInjection", hands.Transform) { Layer = Layers.Player };
+        held.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.42f);
+        held.Transform.LocalRotation = Euler.ToQuaternion(-12f, -18f, 0f);
+        SyringeModel(parts, held.Transform);
+        held.SetActive(false);
+        hands.AddComponent<WeaponHolder>(h => h.StunInjection = new Weapon { PlayerWeapon = held });
+        return hands;
+    }
+
+    /// <summary>The ghost's face before the eyes, which ends the attempt once it has rushed in.</summary>
+    static SceneObject BuildPlayerGhost(Transform head, LevelParts parts)
+    {
+        var engine = head.SceneObject.Engine;
+        var ghost = new SceneObject(engine, PlayerGhostName, head) { Layer = Layers.Player };
+        ghost.Transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
+        var face = new SceneObject(engine, "Face", ghost.Transform);
+        face.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(0.5f, 20, 14), Material = parts.Materials.Ghost });
+        face.Transform.LocalScale = new Vector3(0.22f, 0.28f, 0.22f);
+        var attack = ghost.AddComponent<MonsterAttack>();
+        var anim = ghost.AddComponent<Animator>();
+        anim.AddState(CatchState, 1.2f, loop: false, (_, time) =>
+            face.Transform.LocalPosition = new Vector3(0f, -0.02f, MathUtil.Lerp(-2.2f, -0.35f, time / 1.2f)))
+            .On(1.2f, attack.OnAttack);
+        anim.DefaultState = CatchState;
+        return ghost;
+    }
+
+    static SceneObject? FindChild(Transform parent, string name)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.Name == name)
+                return children[i].SceneObject;
+        }
+        return null;
+    }
+}
