@@ -1,5 +1,6 @@
 using System.Collections;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using BenchmarkDotNet.Attributes;
 
 namespace Ashgrove.Bench;
@@ -29,7 +30,7 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new GameEngine();
+        _engine = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null }).Engine;
         for (int i = 0; i < 2000; i++)
         {
             var o = new SceneObject(_engine, "o" + i);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Navigation;
 using BenchmarkDotNet.Attributes;
 
@@ -23,7 +24,7 @@ public class NavPathBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new GameEngine();
+        _engine = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null }).Engine;
         Box(new Vector3(0f, -0.1f, 0f), new Vector3(40f, 0.2f, 40f), NavArea.Walkable);
         Wall(0f, -20f, 40f, 0.3f);
         Wall(0f, 20f, 40f, 0.3f);

@@ -1,4 +1,5 @@
 using Ashgrove.Engine.Persistence;
+using Ashgrove.Game.Core;
 using BenchmarkDotNet.Attributes;
 
 namespace Ashgrove.Bench;
@@ -11,6 +12,7 @@ public class SaveFileBenchmarks
     string _path = "";
     string _value = "";
     byte[] _file = [];
+    int _round;
 
     [GlobalSetup]
     public void Setup()
@@ -35,4 +37,20 @@ public class SaveFileBenchmarks
 
     [Benchmark]
     public string Decode() => SaveFileCodec.Decode(_file, "bench.dat");
+
+    /// <summary>A whole slot's save in one step: five parts through the journal, the previous ones kept one step back.</summary>
+    [Benchmark]
+    public bool CommitAWholeSlot()
+    {
+        var store = new FileSavePartStore(new DataFolder(_folder));
+        var changes = new Dictionary<string, string?>
+        {
+            ["0_InGameManager"] = "False,True,True,0,0,True,False,False,False,null,null,1,null,0,0,0,0,0,0,1",
+            ["0_Inventory"] = "2:7:9:T:F",
+            ["0_Diary"] = "0:3",
+            ["0_Chara"] = "1.25_0_-3_0_90_0_True_False_0_1.6_0_20_0_0_-12.5",
+            ["0_Level1_Objs"] = _value + _round++,
+        };
+        return store.Commit(changes, changes.Keys);
+    }
 }

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using BenchmarkDotNet.Attributes;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Bench;
 
@@ -33,29 +34,31 @@ public class SaveProcessBenchmarks
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("ashgrove-bench-save-").FullName;
-        _engine = new GameEngine();
-        _engine.AddModule(GameStorage.Open(_folder));
-        _engine.Scenes.AddToBuild("MainMenu", _ => { });
-        _engine.Scenes.AddToBuild("Manor", _ => { });
-        _engine.Scenes.LoadSceneNow(1);
+        _engine = new GameHost(new GameHostOptions
+        {
+            DataDir = _folder,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild("MainMenu", _ => { });
+                scenes.AddToBuild("Manor", _ => { });
+            },
+            FirstScene = 1,
+        }).Engine;
 
         var managerObject = new SceneObject(_engine, "GlobalManager");
         _sam = managerObject.AddComponent<SaveAndLoadManager>();
         var manager = managerObject.AddComponent<ingameGlobalManager>(m =>
             m.dataFolder = new datasProjectManager { int_CurrentDatasSaveSystem = 1, buildinList = ["Manor"] });
-        _levelManager = new SceneObject(_engine, LevelManager.ObjectName).AddComponent<LevelManager>();
+        _levelManager = new SceneObject(_engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         for (int i = 0; i < ObjectCount; i++)
         {
             var obj = new SceneObject(_engine, "Saveable_" + i);
             Component saver = i % 2 == 0
                 ? obj.AddComponent<isObjectActivated>()
                 : obj.AddComponent<DoorLikeSaver>(s => s.Record = $"T_F_{i}_0.7071068_-12.5_T_F");
-            var saveData = obj.AddComponent<SaveData>();
-            saveData.methodsList.Add(new EditorMethodsList.MethodsList { obj = obj, scriptRef = saver });
-            _levelManager.listOfGameObjectForSaveSystem.Add(obj);
-            _levelManager.listState.Add(false);
+            LevelManager.registerSaveable(obj, saver);
         }
-        var character = new SceneObject(_engine, "Character");
+        var character = new SceneObject(_engine, SharedNames.Character);
         var head = new SceneObject(_engine, "Head", character.Transform) { Tag = "Head" };
         var player = character.AddComponent<savePlayerInformations>();
         player.character = character;

@@ -5,6 +5,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Texts;
 using BenchmarkDotNet.Attributes;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Bench;
 
@@ -27,28 +28,33 @@ public class TextsBenchmarks
     {
         var resources = new Resources(ShippedResources());
         _folder = Directory.CreateTempSubdirectory("ashgrove-bench-texts-").FullName;
-        _engine = new GameEngine();
-        _engine.AddModule(GameStorage.Open(_folder));
-        ClipLibrary.Install(_engine, resources);
-        _engine.Scenes.AddToBuild("MainMenu", _ => { });
-        _engine.Scenes.AddToBuild("Manor", _ => { });
-        _engine.Scenes.LoadSceneNow(1);
+        _engine = new GameHost(new GameHostOptions
+        {
+            DataDir = _folder,
+            Resources = resources,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild("MainMenu", _ => { });
+                scenes.AddToBuild("Manor", _ => { });
+            },
+            FirstScene = 1,
+        }).Engine;
         _manager = new SceneObject(_engine, "GlobalManager").AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager();
             m.LoadResourceText = resources.LoadText;
         });
 
-        var menu = Canvas("Canvas_MainMenu");
-        var player = Canvas("Canvas_PlayerInfos");
-        var elsewhere = new SceneObject(_engine, "Grp_Canvas");
+        var menu = Canvas(SharedNames.Canvas_MainMenu);
+        var player = Canvas(SharedNames.Canvas_PlayerInfos);
+        var elsewhere = new SceneObject(_engine, SharedNames.Grp_Canvas);
         for (int i = 0; i < LabelsPerPlace; i++)
         {
             Label(menu, EntryBinding.InfoDatabase, i % _manager.currentInfo!.EntryCount);
             _manager.UITextList.Add(Label(elsewhere, EntryBinding.InventoryDatabase, i % _manager.currentInventory!.EntryCount));
         }
         var built = TextsPrefabs.Create(player);
-        var voice = new SceneObject(_engine, "Trigger_Awakening").AddComponent<VoiceProperties>(v =>
+        var voice = new SceneObject(_engine, ManorNames.Trigger_Awakening).AddComponent<VoiceProperties>(v =>
         {
             v.managerID = DiaryTextIds.Awakening;
             v.textList = _manager.currentDiary;

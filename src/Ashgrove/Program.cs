@@ -8,7 +8,7 @@ public static class Program
     {
         try
         {
-            return CommandLine.Build(GameHost.Run).Parse(args).Invoke();
+            return CommandLine.Build(GameRun.Run).Parse(args).Invoke();
         }
         catch (Exception e)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
 using BenchmarkDotNet.Attributes;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Bench.Physics;
 
@@ -37,7 +38,7 @@ public class RaycastBenchmark
     public int FirstHit() => CountHits(Ashgrove.Engine.Physics.Physics.DefaultRaycastLayers);
 
     [Benchmark]
-    public int FirstHitOnInteractiveLayer() => CountHits(LayerMask.Of(Layers.Interactive));
+    public int FirstHitOnInteractiveLayer() => CountHits(LayerMask.Of(GameLayers.Interactive));
 
     int CountHits(int mask)
     {

@@ -31,6 +31,9 @@ public sealed class GameEngine
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>No engine is current any more; see <see cref="RunStatics.Reset"/>.</summary>
+    internal static void ClearCurrent() => _current = null;
+
     public GameTime Time { get; }
 
     public TaskRunner Tasks { get; }

@@ -1,44 +1,45 @@
 namespace Ashgrove.Engine.Core;
 
-/// <summary>The 32 numbered layers and their names. Layer 8 belongs to the item viewer.</summary>
+/// <summary>
+/// The 32 numbered layers and their names. The engine names its own few; the game names the layers it uses at
+/// boot (<see cref="SetName"/>), and <see cref="RunStatics.Reset"/> puts the table back to the engine's names.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
-    public const int Viewer3D = 8;
-    public const int Player = 9;
-    public const int Interactive = 10;
-    public const int PuzzlePieces = 11;
-    public const int PuzzleTargets = 12;
-    public const int RayBlocked = 13;
-    public const int Ground = 14;
-    public const int AI = 15;
-    public const int Trigger = 16;
     public const int Count = 32;
 
-    static readonly string[] Names = CreateNames();
+    static readonly string[] Names = EngineNames();
 
-    static string[] CreateNames()
+    static string[] EngineNames()
     {
         var names = new string[Count];
+        ResetNames(names);
+        return names;
+    }
+
+    static void ResetNames(string[] names)
+    {
+        Array.Fill(names, "");
         names[Default] = "Default";
         names[1] = "TransparentFX";
         names[IgnoreRaycast] = "IgnoreRaycast";
         names[4] = "Water";
         names[UI] = "UI";
-        names[Viewer3D] = "Viewer3D";
-        names[Player] = "layerPlayer";
-        names[Interactive] = "Interactive";
-        names[PuzzlePieces] = "PuzzlePieces";
-        names[PuzzleTargets] = "PuzzleTargets";
-        names[RayBlocked] = "RayBlocked";
-        names[Ground] = "Ground";
-        names[AI] = "AI";
-        names[Trigger] = "Trigger";
-        for (int i = 0; i < Count; i++)
-            names[i] ??= "";
-        return names;
+    }
+
+    /// <summary>Back to the engine's own names only.</summary>
+    internal static void ResetNames() => ResetNames(Names);
+
+    /// <summary>Names a layer, so masks can be built from names and the layer shows by name.</summary>
+    public static void SetName(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, Count);
+        ArgumentNullException.ThrowIfNull(name);
+        Names[layer] = name;
     }
 
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : "";

@@ -1,11 +1,13 @@
 using System.Text;
+using Ashgrove.Engine.Persistence;
 
 namespace Ashgrove.Engine.Diagnostics;
 
 /// <summary>
 /// Appends every log line to logs/game.log in the data folder, flushed line by line so that the
 /// file is complete up to a crash. Never throws: if the file cannot be opened or written, it says so
-/// once on standard error and drops further lines.
+/// once on standard error and drops further lines. Never writes through a symbolic link and never opens a
+/// named pipe or a device: anything but a plain folder and file in their places is moved aside first.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -14,15 +16,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     readonly object _gate = new();
     StreamWriter? _writer;
+    string? _movedAside;
 
     public FileLogSink(string dataFolderPath)
     {
         FilePath = Path.Combine(dataFolderPath, FolderName, FileName);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var folder = Path.GetDirectoryName(FilePath)!;
+            ClearTheWay(folder, FileKind.Directory);
+            Directory.CreateDirectory(folder);
+            ClearTheWay(FilePath, FileKind.Regular);
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            if (_movedAside != null)
+                _writer.WriteLine(_movedAside);
         }
         catch (Exception e)
         {
@@ -31,6 +39,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>Moves aside whatever stands at <paramref name="path"/> unless it is missing or of the kind wanted.</summary>
+    void ClearTheWay(string path, FileKind wanted)
+    {
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing || kind == wanted)
+            return;
+        var aside = DataFile.MoveAside(path, "moved", out var error);
+        if (aside == null)
+            throw new IOException($"it is {FileKinds.Describe(kind)} and could not be moved aside ({error})");
+        // The log is not open yet: the line goes to standard error now and heads the new file.
+        _movedAside = Log.Format(LogLevel.Warning, $"\"{path}\" was {FileKinds.Describe(kind)}; moved it to \"{aside}\" and started a new log");
+        Console.Error.WriteLine(_movedAside);
+    }
 
     public void Write(LogLevel level, string message)
     {

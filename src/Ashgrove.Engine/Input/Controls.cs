@@ -13,6 +13,8 @@ public static class Controls
 {
     static WeakReference<GameEngine>? _reportedEngine;
 
+    internal static void ForgetReportedEngine() => _reportedEngine = null;
+
     static InputSystem? System
     {
         get

@@ -7,9 +7,12 @@ namespace Ashgrove.Engine.Persistence;
 /// Writes files so that a crash or a full disk never leaves a half-written one: the content goes to a
 /// temporary file in the same folder, is flushed to the disk, then renamed over the target in one step.
 /// A failed write logs an error, removes the temporary file, keeps the old file and returns false.
+/// Temporary files end in ".tmp"; the data folder removes any a crash left behind at start-up.
 /// </summary>
 public static class AtomicFile
 {
+    public const string TemporarySuffix = ".tmp";
+
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     public static bool WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
@@ -24,14 +27,14 @@ public static class AtomicFile
         try
         {
             var fullPath = Path.GetFullPath(path);
+            var content = new MemoryStream();
+            writeContent(content);
             // Same folder as the target: a rename never crosses file systems.
-            tempPath = fullPath + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                writeContent(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, fullPath, overwrite: true);
+            tempPath = TemporaryPathFor(fullPath);
+            DiskSteps.WriteNew(tempPath, content.GetBuffer().AsSpan(0, (int)content.Length));
+            DiskSteps.Move(tempPath, fullPath);
+            tempPath = null;
+            DiskSteps.SyncFolder(Path.GetDirectoryName(fullPath)!);
             return true;
         }
         catch (Exception e)
@@ -42,13 +45,17 @@ public static class AtomicFile
         }
     }
 
-    static void DeleteQuietly(string? path)
+    /// <summary>A fresh temporary name beside <paramref name="fullPath"/>.</summary>
+    public static string TemporaryPathFor(string fullPath) =>
+        fullPath + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+
+    internal static void DeleteQuietly(string? path)
     {
         if (path == null || !File.Exists(path))
             return;
         try
         {
-            File.Delete(path);
+            DiskSteps.Delete(path);
         }
         catch (Exception e)
         {

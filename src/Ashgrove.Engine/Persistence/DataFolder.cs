@@ -71,7 +71,8 @@ public sealed class DataFolder
         return Path.Combine(FullPath, fileName);
     }
 
-    static bool IsPlainFileName(string? name)
+    /// <summary>A name that stays directly inside the folder on every platform.</summary>
+    public static bool IsPlainFileName(string? name)
     {
         if (string.IsNullOrEmpty(name) || name == "." || name == ".." || Path.IsPathRooted(name))
             return false;

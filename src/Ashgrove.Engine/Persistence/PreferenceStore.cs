@@ -128,67 +128,61 @@ public sealed class PreferenceStore
     void Load()
     {
         var path = FilePath!;
+        var folder = Path.GetDirectoryName(path)!;
         byte[] bytes;
-        try
+        string? problem;
+        switch (DataFile.TryRead(path, folder, out bytes, out problem))
         {
-            if (!File.Exists(path))
+            case ReadStatus.Missing:
                 return;
-            bytes = File.ReadAllBytes(path);
+            case ReadStatus.Read:
+                problem = Parse(bytes, _entries);
+                if (problem == null)
+                    return;
+                break;
+            case ReadStatus.NotAFile:
+                break;
+            default:
+                _keepExistingFile = true;
+                Log.Error($"Could not read preferences \"{path}\" ({problem}); using default settings");
+                return;
         }
-        catch (Exception e)
-        {
-            _keepExistingFile = true;
-            Log.Error($"Could not read preferences \"{path}\" ({e.Message}); using default settings");
-            return;
-        }
-
-        var problem = Parse(bytes, _entries);
-        if (problem == null)
-            return;
         _entries.Clear();
-        MoveAside(path, problem);
+        MoveAside(path, problem!);
     }
 
     void MoveAside(string path, string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
+        var aside = DataFile.MoveAside(path, "corrupt", out var error);
+        if (aside != null)
             Log.Error($"Preferences file \"{path}\" is corrupt ({problem}); moved it to \"{aside}\" and using default settings");
-        }
-        catch (Exception e)
+        else
         {
             _keepExistingFile = true;
-            Log.Error($"Preferences file \"{path}\" is corrupt ({problem}) and could not be moved aside ({e.Message}); using default settings");
+            Log.Error($"Preferences file \"{path}\" is corrupt ({problem}) and could not be moved aside ({error}); using default settings");
         }
     }
 
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong, or null.</summary>
-    static string? Parse(byte[] bytes, Dictionary<string, Entry> into)
+    internal static string? Parse(byte[] bytes, Dictionary<string, Entry> into)
     {
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-        using (document)
-        {
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return "the top level is not an object";
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                // Names and strings are read here, where text that is not valid UTF-8 or UTF-16 shows.
+                var name = property.Name;
                 if (!TryReadEntry(property.Value, out var entry))
-                    return $"entry \"{property.Name}\" is not a typed value";
-                into[property.Name] = entry;
+                    return $"entry \"{name}\" is not a typed value";
+                into[name] = entry;
             }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            return e.Message;
         }
         return null;
     }
@@ -227,12 +221,12 @@ public sealed class PreferenceStore
         return true;
     }
 
-    enum EntryKind
+    internal enum EntryKind
     {
         String,
         Int,
         Float,
     }
 
-    readonly record struct Entry(EntryKind Kind, string? Text, int Int, float Float);
+    internal readonly record struct Entry(EntryKind Kind, string? Text, int Int, float Float);
 }

@@ -53,57 +53,81 @@ public static class SaveFileCodec
     }
 
     /// <summary>The part's text, or "" (with one logged error naming <paramref name="fileNameForLog"/>) for anything else.</summary>
-    public static unsafe string Decode(ReadOnlySpan<byte> bytes, string fileNameForLog)
+    public static string Decode(ReadOnlySpan<byte> bytes, string fileNameForLog) =>
+        TryDecode(bytes, out var value, out var problem) ? value : Unreadable(fileNameForLog, problem!);
+
+    /// <inheritdoc cref="Decode(ReadOnlySpan{byte}, string)"/>
+    public static string Decode(Stream stream, string fileNameForLog) =>
+        TryDecode(stream, out var value, out var problem) ? value : Unreadable(fileNameForLog, problem!);
+
+    /// <summary>The part's text; false, with what is wrong and nothing logged, for bytes that are not a save record.</summary>
+    public static unsafe bool TryDecode(ReadOnlySpan<byte> bytes, out string value, out string? problem)
     {
         if (!NrbfDecoder.StartsWithPayloadHeader(bytes))
-            return Unreadable(fileNameForLog, "it does not start with a serialization header");
+        {
+            value = "";
+            problem = "it does not start with a serialization header";
+            return false;
+        }
         fixed (byte* start = bytes)
         {
             using var stream = new UnmanagedMemoryStream(start, bytes.Length);
-            return Decode(stream, fileNameForLog);
+            return TryDecode(stream, out value, out problem);
         }
     }
 
-    /// <inheritdoc cref="Decode(ReadOnlySpan{byte}, string)"/>
-    public static string Decode(Stream stream, string fileNameForLog)
+    /// <inheritdoc cref="TryDecode(ReadOnlySpan{byte}, out string, out string?)"/>
+    public static bool TryDecode(Stream stream, out string value, out string? problem)
     {
+        value = "";
+        problem = null;
         try
         {
             var root = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
             if (root is not ClassRecord record || record.TypeName.FullName != ClassName)
-                return Unreadable(fileNameForLog, $"it holds a {root.TypeName.FullName}, not a {ClassName}");
-            if (!record.HasMember(MemberName))
-                return Unreadable(fileNameForLog, $"it has no member {MemberName}");
-            return record.GetRawValue(MemberName) switch
+                problem = $"it holds a {root.TypeName.FullName}, not a {ClassName}";
+            else if (!record.HasMember(MemberName))
+                problem = $"it has no member {MemberName}";
+            else
             {
-                string text => text,
-                // A null member is what an empty part looked like to some writers.
-                null => "",
-                var other => Unreadable(fileNameForLog, $"its member {MemberName} is not a string but {other.GetType().Name}"),
-            };
+                switch (record.GetRawValue(MemberName))
+                {
+                    case string text:
+                        value = text;
+                        break;
+                    // A null member is what an empty part looked like to some writers.
+                    case null:
+                        break;
+                    case var other:
+                        problem = $"its member {MemberName} is not a string but {other.GetType().Name}";
+                        break;
+                }
+            }
         }
         catch (Exception e)
         {
-            return Unreadable(fileNameForLog, e.Message);
+            problem = e.Message;
         }
+        return problem == null;
     }
 
-    /// <summary>The part stored in <paramref name="path"/>; "" when the file does not exist or cannot be read.</summary>
+    /// <summary>
+    /// The part stored in <paramref name="path"/>; "" when the file does not exist or cannot be read. Anything but
+    /// a regular file (or a link to one beside it) is not opened.
+    /// </summary>
     public static string ReadFile(string path)
     {
-        byte[] bytes;
-        try
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        switch (DataFile.TryRead(path, folder, out var bytes, out var problem))
         {
-            if (!File.Exists(path))
+            case ReadStatus.Read:
+                return Decode(bytes, path);
+            case ReadStatus.Missing:
                 return "";
-            bytes = File.ReadAllBytes(path);
+            default:
+                Log.Error($"Could not read save file \"{path}\": {problem}");
+                return "";
         }
-        catch (Exception e)
-        {
-            Log.Error($"Could not read save file \"{path}\": {e.Message}");
-            return "";
-        }
-        return Decode(bytes, path);
     }
 
     /// <summary>Writes the part atomically; false (with a logged error) when it could not be written.</summary>

@@ -11,9 +11,6 @@ namespace Ashgrove.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Every layer but the item viewer's.</summary>
-    public static readonly LayerMask DefaultCullingMask = LayerMask.Everything.Without(Layers.Viewer3D);
-
     /// <summary>The enabled main camera of the current engine, or null.</summary>
     public static Camera? Main => GameEngine.HasCurrent ? GameEngine.Current.RenderWorld.MainCamera : null;
 
@@ -24,7 +21,7 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 500f;
 
-    public LayerMask CullingMask { get; set; } = DefaultCullingMask;
+    public LayerMask CullingMask { get; set; } = LayerMask.Everything;
 
     /// <summary>Draw order: lower first.</summary>
     public float Depth { get; set; }

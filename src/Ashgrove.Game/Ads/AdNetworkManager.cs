@@ -1,9 +1,13 @@
+using Ashgrove.Engine.Core;
+
 namespace Ashgrove.Game.Ads;
 
 /// <summary>The first service's other wrapper, with its ad units as fields.</summary>
 public sealed class AdNetworkManager : AdNetworkWrapper
 {
     public static AdNetworkManager? Instance;
+
+    static readonly bool InstanceResetRegistered = RunStatics.Register(() => Instance = null);
 
     public string bannerId = "";
     public string staticId = "";

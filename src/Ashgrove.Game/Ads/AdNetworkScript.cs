@@ -1,9 +1,13 @@
+using Ashgrove.Engine.Core;
+
 namespace Ashgrove.Game.Ads;
 
 /// <summary>The first service's script the game flow asks for interstitials; its ad units are fixed at build.</summary>
 public sealed class AdNetworkScript : AdNetworkWrapper
 {
     public static AdNetworkScript? Instance;
+
+    static readonly bool InstanceResetRegistered = RunStatics.Register(() => Instance = null);
 
     /// <summary>The ad units, set once from the build's settings.</summary>
     public string staticId = "";

@@ -11,13 +11,15 @@ public abstract class AdNetworkWrapper : Component
 {
     public const string ContentRating = "T";
 
-    static string _outputMessage = "";
+    static string? _outputMessage;
+
+    static readonly bool MessageResetRegistered = RunStatics.Register(() => _outputMessage = null);
 
     /// <summary>The last message a handler reported; nothing reads it.</summary>
     public static string outputMessage
     {
-        get => _outputMessage;
-        set => _outputMessage = value ?? "";
+        get => _outputMessage ?? "";
+        set => _outputMessage = value;
     }
 
     public LocalAdService? service;

@@ -1,3 +1,5 @@
+using Ashgrove.Engine.Core;
+
 namespace Ashgrove.Game.Ads;
 
 /// <summary>What the advertising flow remembers for one run of the game.</summary>
@@ -6,13 +8,5 @@ public static class Globals
     /// <summary>Set once the first game start of the run has asked for its advertisement.</summary>
     public static bool isMainMenuAdLoaded;
 
-    /// <summary>Forgets everything the advertising flow keeps in static fields, as at launch.</summary>
-    public static void ResetRun()
-    {
-        isMainMenuAdLoaded = false;
-        AdNetworkScript.Instance = null;
-        AdNetworkManager.Instance = null;
-        AdNetworkWrapper.outputMessage = "";
-        VideoAdManager.Instance = null;
-    }
+    static readonly bool ResetRegistered = RunStatics.Register(() => isMainMenuAdLoaded = false);
 }

@@ -14,6 +14,8 @@ public sealed class VideoAdManager : Component
 
     public static VideoAdManager? Instance;
 
+    static readonly bool InstanceResetRegistered = RunStatics.Register(() => Instance = null);
+
     public LocalAdService? service;
     public string gameId = "";
     public string rewardedPlacementId = "";

@@ -1,5 +1,3 @@
-using Ashgrove.Engine.Audio;
-using System.Collections.Concurrent;
 using System.Reflection;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
@@ -16,15 +14,12 @@ namespace Ashgrove.Game.Core;
 [Serializable]
 public sealed class CallMethods
 {
-    public const int KindOther = 0;
-    public const int KindInt = 1;
-    public const int KindSceneObject = 2;
-    public const int KindString = 3;
-    public const int KindFloat = 4;
-    public const int KindAudioClip = 5;
-
-
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+    public const int KindOther = MethodListResolver.KindOther;
+    public const int KindInt = MethodListResolver.KindInt;
+    public const int KindSceneObject = MethodListResolver.KindSceneObject;
+    public const int KindString = MethodListResolver.KindString;
+    public const int KindFloat = MethodListResolver.KindFloat;
+    public const int KindAudioClip = MethodListResolver.KindAudioClip;
 
     /// <summary>Calls every entry in order.</summary>
     public void Call_A_Method(IReadOnlyList<MethodsList?> list)
@@ -49,9 +44,9 @@ public sealed class CallMethods
         for (int i = 0; i < list.Count; i++)
         {
             var entry = list[i];
-            if (entry?.obj == null || !resolve(entry, entry.methodInfoName, out var target, out var method))
+            if (entry?.obj == null || !resolve(entry, entry.methodInfoName, OperationShape.NoArgument, out var target, out var method))
                 continue;
-            if (method.ReturnType != typeof(bool) || !takesNoArgument(entry, method))
+            if (method.ReturnType != typeof(bool))
                 continue;
             if (invoke(entry, target, method, null) is false)
                 return false;
@@ -74,13 +69,8 @@ public sealed class CallMethods
         for (int i = 0; i < list.Count; i++)
         {
             var entry = list[i];
-            if (entry?.obj == null || !resolve(entry, nameof(ISaveSystemObject.saveSystemInitGameObject), out var target, out var method))
+            if (entry?.obj == null || !resolve(entry, nameof(ISaveSystemObject.saveSystemInitGameObject), OperationShape.OneString, out var target, out var method))
                 continue;
-            if (kindOfOnlyParameter(method) != KindString)
-            {
-                Log.Error($"{describe(entry)}: {method.Name} does not take the record string; entry skipped");
-                continue;
-            }
             invoke(entry, target, method, [record]);
             called++;
         }
@@ -93,7 +83,7 @@ public sealed class CallMethods
         for (int i = 0; i < list.Count; i++)
         {
             var entry = list[i];
-            if (entry?.obj != null && resolve(entry, "F_ResetPuzzle", out var target, out var method) && takesNoArgument(entry, method))
+            if (entry?.obj != null && resolve(entry, "F_ResetPuzzle", OperationShape.NoArgument, out var target, out var method))
                 invoke(entry, target, method, null);
         }
     }
@@ -101,30 +91,21 @@ public sealed class CallMethods
     /// <summary>The argument kind of a parameter: 1 int, 2 scene object, 3 string, 4 float, 5 audio clip, 0 other.</summary>
     public int CheckValueType(ParameterInfo parameter)
     {
-        var type = parameter.ParameterType;
-        if (type == typeof(int))
-            return KindInt;
-        if (type == typeof(SceneObject))
-            return KindSceneObject;
-        if (type == typeof(string))
-            return KindString;
-        if (type == typeof(float))
-            return KindFloat;
-        return type == typeof(AudioClip) ? KindAudioClip : KindOther;
+        ArgumentNullException.ThrowIfNull(parameter);
+        return MethodListResolver.KindOf(parameter.ParameterType);
     }
 
     void callEntry(MethodsList? entry)
     {
-        if (entry?.obj == null || !resolve(entry, entry.methodInfoName, out var target, out var method))
+        if (entry?.obj == null || !resolve(entry, entry.methodInfoName, OperationShape.Callable, out var target, out var method, out int kind))
             return;
-        var parameters = method.GetParameters();
-        if (parameters.Length == 0)
+        if (method.GetParameters().Length == 0)
         {
             invoke(entry, target, method, null);
             return;
         }
         object? argument;
-        switch (kindOfOnlyParameter(method))
+        switch (kind)
         {
             case KindInt:
                 argument = entry.intValue;
@@ -156,7 +137,7 @@ public sealed class CallMethods
             if (entry?.obj == null || entry.scriptRef == null)
                 continue;
             var name = saveData ? nameof(ISaveSystemObject.ReturnSaveData) : entry.methodInfoName;
-            if (!resolve(entry, name, out var target, out var method) || method.ReturnType != typeof(string) || !takesNoArgument(entry, method))
+            if (!resolve(entry, name, OperationShape.NoArgument, out var target, out var method) || method.ReturnType != typeof(string))
                 continue;
             if (saveData)
                 Log.Info(entry.obj.Name);
@@ -165,21 +146,25 @@ public sealed class CallMethods
         return value;
     }
 
+    static bool resolve(MethodsList entry, string operation, OperationShape shape, out Component target, out MethodInfo method) =>
+        resolve(entry, operation, shape, out target, out method, out _);
+
     /// <summary>Finds the component to call and the operation; false (logged) when the entry cannot be resolved.</summary>
-    static bool resolve(MethodsList entry, string operation, out Component target, out MethodInfo method)
+    static bool resolve(MethodsList entry, string operation, OperationShape shape, out Component target, out MethodInfo method, out int kind)
     {
         target = null!;
         method = null!;
+        kind = KindOther;
         if (entry.scriptRef == null)
         {
             Log.Error($"{describe(entry)}: no component type chosen; entry skipped");
             return false;
         }
         var type = entry.scriptRef.GetType();
-        var found = findOperation(type, operation);
-        if (found == null)
+        var found = MethodListResolver.Resolve(type, operation, shape);
+        if (!found.Found)
         {
-            Log.Error($"{describe(entry)}: {type.Name} has no public operation '{operation}' taking at most one argument; entry skipped");
+            Log.Error($"{describe(entry)}: {found.Fault}; entry skipped");
             return false;
         }
         var component = entry.obj!.GetComponent(type);
@@ -189,32 +174,9 @@ public sealed class CallMethods
             return false;
         }
         target = component;
-        method = found;
+        method = found.Method!;
+        kind = found.Kind;
         return true;
-    }
-
-    static MethodInfo? findOperation(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
-    {
-        foreach (var m in key.Item1.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (m.Name == key.Item2 && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1)
-                return m;
-        }
-        return null;
-    });
-
-    int kindOfOnlyParameter(MethodInfo method)
-    {
-        var parameters = method.GetParameters();
-        return parameters.Length == 1 ? CheckValueType(parameters[0]) : KindOther;
-    }
-
-    static bool takesNoArgument(MethodsList entry, MethodInfo method)
-    {
-        if (method.GetParameters().Length == 0)
-            return true;
-        Log.Error($"{describe(entry)}: {method.Name} takes an argument but is called without one; entry skipped");
-        return false;
     }
 
     static object? invoke(MethodsList entry, Component target, MethodInfo method, object?[]? arguments)

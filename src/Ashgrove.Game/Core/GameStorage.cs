@@ -6,12 +6,14 @@ namespace Ashgrove.Game.Core;
 /// <summary>
 /// Where the player's data lives for one running game: the persistent data folder (save files, logs) and the
 /// preference store (settings, and the save parts when the project keeps them there). Added to the engine at
-/// boot; tests add one over a fresh temporary folder.
+/// boot; tests add one over a fresh temporary folder. Opening it finishes a save a crash interrupted and removes
+/// the temporary files such a crash left, before anything reads a save.
 /// </summary>
 public sealed class GameStorage : IEngineModule
 {
     public GameStorage(DataFolder folder, PreferenceStore preferences)
     {
+        FileTransaction.Recover(folder.FullPath);
         Folder = folder;
         Preferences = preferences;
     }

@@ -11,4 +11,11 @@ public interface ISavePartStore
 
     /// <summary>Removes the part if there is one; false when it exists and could not be removed.</summary>
     bool Delete(string key);
+
+    /// <summary>
+    /// Stores every change (a null value removes the part) in one step: afterwards all of them or none are
+    /// stored. <paramref name="family"/> names the parts that belong together (a whole slot), for stores that keep
+    /// the previous save. False when the change could not be made.
+    /// </summary>
+    bool Commit(IReadOnlyDictionary<string, string?> changes, IEnumerable<string> family);
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -10,8 +11,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public const string ObjectName = "LevelManager";
-
     public List<SceneObject?> listOfGameObjectForSaveSystem = [];
     public List<bool> listState = [];
 
@@ -33,7 +32,7 @@ public sealed class LevelManager : Component
     {
         int count = listOfGameObjectForSaveSystem.Count;
         if (listState.Count != count)
-            Log.Error($"{ObjectName} of scene '{SceneObject.Scene.Name}': {listState.Count} state flags for {count} saveable objects; flags rebuilt");
+            Log.Error($"{SharedNames.LevelManager} of scene '{SceneObject.Scene.Name}': {listState.Count} state flags for {count} saveable objects; flags rebuilt");
         listState.Clear();
         for (int i = 0; i < count; i++)
             listState.Add(false);
@@ -109,6 +108,27 @@ public sealed class LevelManager : Component
         }
     }
 
+    /// <summary>
+    /// Lists <paramref name="obj"/> as the next saveable object of the scene being built: a SaveData naming
+    /// <paramref name="saver"/>, an entry in the save list and its flag. Stored records are handed back by position,
+    /// so the order of these calls is the order of the records; a new saveable joins after the existing ones.
+    /// </summary>
+    public static SaveData registerSaveable(SceneObject obj, Component saver)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var saveData = obj.GetComponent<SaveData>() ?? obj.AddComponent<SaveData>();
+        saveData.methodsList.Add(new EditorMethodsList.MethodsList { obj = obj, scriptRef = saver });
+        var levelManager = obj.Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
+        if (levelManager == null)
+        {
+            Log.Error($"Saveable '{obj.Name}': the scene has no {SharedNames.LevelManager}; its state is not saved.");
+            return saveData;
+        }
+        levelManager.listOfGameObjectForSaveSystem.Add(obj);
+        levelManager.listState.Add(false);
+        return saveData;
+    }
+
     /// <summary>Marks a saver's object in the level manager of its scene.</summary>
     public static void markObjectInitialised(SceneObject obj) => of(obj.Engine)?.markInitialised(obj);
 
@@ -118,6 +138,6 @@ public sealed class LevelManager : Component
         var bound = ingameGlobalManager.current(engine)?._levelManager;
         if (bound != null && !bound.IsDestroyed)
             return bound;
-        return engine.Find(ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        return engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
     }
 }

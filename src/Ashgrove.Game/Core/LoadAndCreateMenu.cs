@@ -1,5 +1,7 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -9,8 +11,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed class LoadAndCreateMenu : Component
 {
-    public const string SlotAlreadyExistPage = "SlotAlreadyExist";
-
     /// <summary>One label per slot, index = slot number.</summary>
     public List<ISlotLabel?> ListOfUIText = [];
 
@@ -22,10 +22,14 @@ public sealed class LoadAndCreateMenu : Component
     static SaveAndLoadManager? saveAndLoadManager(ingameGlobalManager? manager) =>
         manager?.saveAndLoadManager ?? manager?.GetComponent<SaveAndLoadManager>();
 
-    /// <summary>Shows each slot's label: its date, or the empty-slot text for an empty slot.</summary>
+    /// <summary>
+    /// Shows each slot's label: its date, or the empty-slot text for an empty slot. A slot whose save is damaged
+    /// beyond repair says so (never "empty"), so a new game in it still asks first.
+    /// </summary>
     public void LoadSlotInformation()
     {
-        var record = saveAndLoadManager(ingameGlobalManager.current(Engine))?.F_Load_SlotInformation() ?? "";
+        var saves = saveAndLoadManager(ingameGlobalManager.current(Engine));
+        var record = saves?.F_Load_SlotInformation() ?? "";
         var labels = SlotLabels.parse(record);
         for (int i = 0; i < ListOfUIText.Count; i++)
         {
@@ -33,7 +37,10 @@ public sealed class LoadAndCreateMenu : Component
             if (label == null)
                 continue;
             var stored = i < labels.Length ? labels[i] : SlotLabels.Empty;
-            label.text = stored == SlotLabels.Empty ? label.emptySlotText : stored;
+            if (saves != null && saves.isSlotDamaged(i))
+                label.text = stored == SlotLabels.Empty ? label.damagedSlotText : stored + " - " + label.damagedSlotText;
+            else
+                label.text = stored == SlotLabels.Empty ? label.emptySlotText : stored;
         }
     }
 
@@ -48,8 +55,8 @@ public sealed class LoadAndCreateMenu : Component
         manager.currentSaveSlot = slot;
         if (label.text != label.emptySlotText && menuManager != null)
         {
-            menuManager.GoToOtherPageByName(SlotAlreadyExistPage);
-            manager.navigationList.Add(SlotAlreadyExistPage);
+            menuManager.GoToOtherPageByName(UiNames.SlotAlreadyExistPage);
+            manager.navigationList.Add(UiNames.SlotAlreadyExistPage);
             return;
         }
         var started = SlotLabels.dateLabel(DateTime.UtcNow);
@@ -75,8 +82,14 @@ public sealed class LoadAndCreateMenu : Component
         var manager = ingameGlobalManager.current(Engine);
         if (label == null || manager == null || label.text == label.emptySlotText)
             return;
+        var saves = saveAndLoadManager(manager);
+        if (saves != null && saves.isSlotDamaged(slot))
+        {
+            Log.Warning($"Slot {slot} is not loaded: its save is damaged beyond repair");
+            return;
+        }
         manager.currentSaveSlot = slot;
-        saveAndLoadManager(manager)?.LoadGameFromSlot(slot);
+        saves?.LoadGameFromSlot(slot);
     }
 
     ISlotLabel? labelOf(int slot) => slot >= 0 && slot < ListOfUIText.Count ? ListOfUIText[slot] : null;

@@ -9,29 +9,20 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed class LoadingScreen : Component
 {
-    public static LoadingScreen? instance;
+    static readonly Survivor<LoadingScreen> Survivor = new();
+
+    public static LoadingScreen? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     /// <summary>The canvas's page manager; the loader reaches it through the global manager.</summary>
     public Menu_Manager? menuManager;
 
-    protected override void OnCreated()
-    {
-        if (instance == null || instance.IsDestroyed || instance.Engine != Engine)
-            instance = this;
-        else if (instance != this)
-            SceneObject.Destroy();
-    }
+    protected override void OnCreated() => Survivor.Claim(this);
 
-    protected override void OnBeforeFirstFrame()
-    {
-        // A duplicate is on its way out and must not be carried into the next scene.
-        if (instance == this)
-            SceneObject.SurviveLoads();
-    }
+    protected override void OnBeforeFirstFrame() => Survivor.Keep(this);
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 }

@@ -6,6 +6,7 @@ using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -16,9 +17,6 @@ namespace Ashgrove.Game.Core;
 /// </summary>
 public sealed partial class SaveAndLoadManager
 {
-    public const string LoadingScreenPage = "LoadingScreen";
-    public const string NoLoadingScreenPage = "NoLoadingScreen";
-
     /// <summary>Steps of a game start: the scene load, the re-binding and the six steps of <see cref="loadProcess"/>.</summary>
     const int GameStartSteps = 2 + LoadProcessSteps;
 
@@ -56,7 +54,7 @@ public sealed partial class SaveAndLoadManager
         _startAsNewGame = namesNoScene;
         if (manager?.voiceOverManager is { IsDestroyed: false } voiceOver)
             voiceOver.StopVoiceOver();
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         StartTask(LoadYourAsyncScene(target));
     }
 
@@ -126,7 +124,7 @@ public sealed partial class SaveAndLoadManager
             body.isKinematic = true;
             body.capsuleEnabled = false;
         }
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         yield return Wait.EndOfFrame;
 
         StartTask(SaveProcess(false));
@@ -160,7 +158,7 @@ public sealed partial class SaveAndLoadManager
             releaseCharacter();
         }
         stepDone();
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         endSteps();
     }
 
@@ -171,7 +169,7 @@ public sealed partial class SaveAndLoadManager
     {
         beginSteps(MainMenuSteps);
         initDebugCanvas();
-        showLoadingPage(LoadingScreenPage);
+        showLoadingPage(UiNames.LoadingScreenPage);
         yield return Wait.EndOfFrame;
 
         asyncLoad = Engine.Scenes.LoadScene(index);
@@ -188,7 +186,7 @@ public sealed partial class SaveAndLoadManager
         var m = manager;
         if (index == 0)
             m?.ApplyCursorVisible?.Invoke(true);
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         m?.PauseGame();
         m?.navigationList.Clear();
         if (showDebugLog)
@@ -345,7 +343,7 @@ public sealed partial class SaveAndLoadManager
         var m = manager;
         if (m != null)
             m.mouseWaitUnitlFirstMouseMove = false;
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         m?.GlobalAudioPause?.Invoke(false);
         m?.navigationList.Clear();
         endSteps();
@@ -355,7 +353,7 @@ public sealed partial class SaveAndLoadManager
     {
         Log.Error($"Scene {index} cannot be loaded; the current scene stays");
         _startAsNewGame = false;
-        showLoadingPage(NoLoadingScreenPage);
+        showLoadingPage(UiNames.NoLoadingScreenPage);
         endSteps();
     }
 

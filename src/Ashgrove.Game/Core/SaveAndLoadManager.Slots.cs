@@ -8,6 +8,9 @@ public sealed partial class SaveAndLoadManager
     /// <summary>The slot-label record, with one label per slot; "Empty_Empty_Empty" is stored when there is none yet.</summary>
     public string F_Load_SlotInformation()
     {
+        ensureSlotsChecked();
+        if (_rebuiltLabels != null)
+            return _rebuiltLabels;
         var record = returnDataDependingHisType(PartSlot);
         if (record.Length == 0)
         {
@@ -20,26 +23,54 @@ public sealed partial class SaveAndLoadManager
     /// <summary>Sets one slot's label (a slot outside the three changes none), then starts the game from the current slot.</summary>
     public void F_Save_SlotInformation(int slotNumber, string label, bool unused)
     {
-        var labels = SlotLabels.parse(F_Load_SlotInformation());
-        if (slotNumber >= 0 && slotNumber < labels.Length)
-            labels[slotNumber] = SlotLabels.clean(label);
-        savedataDependingHisType(PartSlot, SlotLabels.join(labels));
+        if (!savedataDependingHisType(PartSlot, SlotLabels.join(labelsWith(slotNumber, label))))
+        {
+            b_lastSaveSucceeded = false;
+            Log.Error($"The label of slot {slotNumber} could not be stored; the game starts all the same");
+        }
         LoadGameFromSlot(slot);
     }
 
-    /// <summary>Erases every part of the current slot, labels it with the local date and time and starts a new game in it.</summary>
+    /// <summary>
+    /// Erases every part of the current slot and labels it with the local date and time, in one step, then starts
+    /// a new game in it. When the erase cannot be stored the old save stays whole and no game starts.
+    /// </summary>
     public void EraseAndReplaceSaveSlot(int unused)
     {
-        var store = selectedStore();
-        if (store != null)
+        ensureSlotsChecked();
+        int s = slot;
+        var changes = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var key in slotKeys(s))
+            changes[key] = null;
+        changes[PartSlot] = SlotLabels.join(labelsWith(s, SlotLabels.dateLabel(DateTime.Now)));
+        if (!commitSlot(s, changes, includeLabels: true))
         {
-            int s = slot;
-            foreach (var sceneName in sceneNames())
-                store.Delete(objectsPartKey(s, sceneName));
-            foreach (var part in SlotParts)
-                store.Delete(SaveDataMethods.writeInt(s) + part);
+            b_lastSaveSucceeded = false;
+            Log.Error($"New game in slot {s} not started: its old save could not be erased and is kept whole");
+            return;
         }
-        F_Save_SlotInformation(slot, SlotLabels.dateLabel(DateTime.Now), false);
+        markRepaired(s);
+        LoadGameFromSlot(s);
+    }
+
+    /// <summary>The stored labels with slot <paramref name="slotNumber"/>'s replaced (an index beyond the three changes nothing).</summary>
+    string[] labelsWith(int slotNumber, string label)
+    {
+        var labels = SlotLabels.parse(F_Load_SlotInformation());
+        if (slotNumber >= 0 && slotNumber < labels.Length)
+            labels[slotNumber] = SlotLabels.clean(label);
+        return labels;
+    }
+
+    /// <summary>The keys of every part slot <paramref name="s"/> may hold.</summary>
+    HashSet<string> slotKeys(int s)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var part in SlotParts)
+            keys.Add(SaveDataMethods.writeInt(s) + part);
+        foreach (var sceneName in sceneNames())
+            keys.Add(objectsPartKey(s, sceneName));
+        return keys;
     }
 
     /// <summary>
@@ -74,15 +105,22 @@ public sealed partial class SaveAndLoadManager
         var part = returnDataDependingHisType(PartInGameManager);
         if (part.Length == 0)
             return firstLevel;
-        var codes = part.Split(SaveDataMethods.SplitManagerFields);
-        if (codes.Length < ingameGlobalManager.ManagerRecordSceneFieldCount
-            || !SaveDataMethods.tryReadInt(codes[ingameGlobalManager.ManagerRecordBuildIndexField], out var buildIndex)
-            || buildIndex <= 0 || buildIndex >= Engine.Scenes.BuildCount)
+        if (!namesLevel(part, out var buildIndex))
         {
             Log.Error($"Manager part of slot {slot} names no level to continue in; starting a new game: {part}");
             namesNoScene = true;
             return firstLevel;
         }
         return buildIndex;
+    }
+
+    /// <summary>Whether a manager part names a level of the build list to continue in, and which.</summary>
+    bool namesLevel(string managerPart, out int buildIndex)
+    {
+        var codes = managerPart.Split(SaveDataMethods.SplitManagerFields);
+        buildIndex = 0;
+        return codes.Length >= ingameGlobalManager.ManagerRecordSceneFieldCount
+            && SaveDataMethods.tryReadInt(codes[ingameGlobalManager.ManagerRecordBuildIndexField], out buildIndex)
+            && buildIndex > 0 && buildIndex < Engine.Scenes.BuildCount;
     }
 }

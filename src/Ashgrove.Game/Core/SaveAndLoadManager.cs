@@ -2,6 +2,7 @@ using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -35,6 +36,9 @@ public sealed partial class SaveAndLoadManager : Component
     /// <summary>False when a part of the last save could not be stored; the save screens report it.</summary>
     public bool b_lastSaveSucceeded = true;
 
+    /// <summary>The parts of the save in progress, by key, stored together at its end.</summary>
+    Dictionary<string, string?>? _pendingSave;
+
     GameStorage? _storage;
     FileSavePartStore? _files;
     PreferenceSavePartStore? _preferences;
@@ -44,15 +48,20 @@ public sealed partial class SaveAndLoadManager : Component
     int slot => manager?.currentSaveSlot ?? 0;
 
     protected override void OnBeforeFirstFrame() =>
-        txt_Debug ??= Engine.Find("Text_Debug", includeInactive: true)?.GetComponent<Text>();
+        txt_Debug ??= Engine.Find(SharedNames.Text_Debug, includeInactive: true)?.GetComponent<Text>();
 
     public void F_SaveProcess() => StartTask(SaveProcess(true));
 
-    /// <summary>Saves every part of the current slot, one part per frame; callers wait for <see cref="b_saveProcessFinished"/>.</summary>
+    /// <summary>
+    /// Saves every part of the current slot: one part is built per frame, then all are stored in one step, so a
+    /// crash or a full disk leaves either this save or the previous one, never a mix. Callers wait for
+    /// <see cref="b_saveProcessFinished"/>; <see cref="b_lastSaveSucceeded"/> then says whether it was stored.
+    /// </summary>
     public IEnumerator SaveProcess(bool b_Chara)
     {
         b_saveProcessFinished = false;
         b_lastSaveSucceeded = true;
+        _pendingSave = new Dictionary<string, string?>(StringComparer.Ordinal);
         F_Save_InGameManager(PartInGameManager);
         yield return null;
         F_Save_Objs(PartObjs);
@@ -65,6 +74,7 @@ public sealed partial class SaveAndLoadManager : Component
             yield return null;
             F_Save_Chara(PartChara);
         }
+        commitPendingSave();
         b_saveProcessFinished = true;
         yield return null;
         if (showDebugLog)
@@ -86,7 +96,7 @@ public sealed partial class SaveAndLoadManager : Component
         var levelManager = _levelManager is { IsDestroyed: false } bound ? bound : LevelManager.of(Engine);
         if (levelManager == null)
         {
-            Log.Warning($"Object part of scene '{Engine.Scenes.ActiveScene.Name}' not saved: the scene has no {LevelManager.ObjectName}");
+            Log.Warning($"Object part of scene '{Engine.Scenes.ActiveScene.Name}' not saved: the scene has no {SharedNames.LevelManager}");
             return true;
         }
         var part = levelManager.returnObjectsPart();
@@ -122,10 +132,38 @@ public sealed partial class SaveAndLoadManager : Component
         return true;
     }
 
+    /// <summary>Stores a part, or adds it to the save in progress, which stores its parts together.</summary>
     void store(string name, string value)
     {
-        if (!savedataDependingHisType(name, value))
+        if (_pendingSave != null)
+            _pendingSave[pathOfTheSavePart(name)] = value;
+        else if (!savedataDependingHisType(name, value))
             b_lastSaveSucceeded = false;
+    }
+
+    void commitPendingSave()
+    {
+        var changes = _pendingSave!;
+        _pendingSave = null;
+        if (changes.Count == 0)
+            return;
+        int s = slot;
+        if (commitSlot(s, changes, includeLabels: false))
+            return;
+        b_lastSaveSucceeded = false;
+        Log.Error($"Save into slot {s} failed: the parts could not be stored; the previous save of the slot is kept whole");
+    }
+
+    /// <summary>Stores <paramref name="changes"/> of slot <paramref name="s"/> in one step, keeping the whole slot's previous save.</summary>
+    bool commitSlot(int s, IReadOnlyDictionary<string, string?> changes, bool includeLabels)
+    {
+        var store = selectedStore();
+        if (store == null)
+            return false;
+        var family = slotKeys(s);
+        if (includeLabels)
+            family.Add(PartSlot);
+        return store.Commit(changes, family);
     }
 
     /// <summary>Stores a part in the store the project data selects; false (logged) when it could not be stored.</summary>

@@ -11,6 +11,9 @@ public static class SlotLabels
     public const string Empty = "Empty";
     public const string EmptyRecord = "Empty_Empty_Empty";
 
+    /// <summary>Shown for a damaged slot while no UI database is loaded; never stored.</summary>
+    public const string Damaged = "Damaged";
+
     /// <summary>
     /// Exactly one label per slot: labels missing from a damaged record, or empty, read as "Empty", so every slot
     /// stays usable; labels past the last slot are dropped.

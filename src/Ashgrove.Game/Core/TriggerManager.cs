@@ -5,6 +5,7 @@ using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tasks;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -24,7 +25,6 @@ public sealed class TriggerManager : SaveableComponent
 
     /// <summary>The voice-over side of voice-over zones; unset, those zones do nothing, as without a voice-over manager.</summary>
 
-
     public bool SeeInspector;
     public int TriggerType;
     public bool alreadyPlayed;
@@ -37,16 +37,16 @@ public sealed class TriggerManager : SaveableComponent
     public CallMethods callMethods = new();
     public VoiceOver_Manager? voiceOverManager;
     public int BuildInSceneIndex;
-    public string spawnPointName = "Spawn_0";
+    public string spawnPointName = CellarNames.Spawn_0;
 
     protected override void OnBeforeFirstFrame()
     {
-        voiceOverManager = Engine.Find(VoiceOver_Manager.ObjectName)?.GetComponent<VoiceOver_Manager>() ?? voiceOverManager;
+        voiceOverManager = Engine.Find(SharedNames.VoiceOver_Manager)?.GetComponent<VoiceOver_Manager>() ?? voiceOverManager;
     }
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (other is not { IsDestroyed: false } || !other.SceneObject.CompareTag("Player"))
+        if (other is not { IsDestroyed: false } || !other.SceneObject.CompareTag(SharedNames.PlayerTag))
             return;
         if (!playOnce)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tasks;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -30,7 +31,7 @@ public sealed partial class ingameGlobalManager
     {
         b_Ingame_Pause = !b_Ingame_Pause;
         GlobalAudioPause?.Invoke(b_Ingame_Pause);
-        var voiceOver = Engine.Find("VoiceOver_Manager");
+        var voiceOver = Engine.Find(SharedNames.VoiceOver_Manager);
         if (voiceOver != null)
             PauseVoiceOver?.Invoke(voiceOver);
     }
@@ -113,7 +114,7 @@ public sealed partial class ingameGlobalManager
         }
         MoveGamepadReticule?.Invoke(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
         yield return Wait.EndOfFrame;
-        if (navigationList.Count > 0 && navigationList[0] == "MainMenuManager")
+        if (navigationList.Count > 0 && navigationList[0] == SharedNames.MainMenuManager)
             hideJoystickReticuleImage();
         else if (currentobjTranslateRotate != null && b_DesktopInputs && b_Joystick)
             reticuleJoystickImage?.SceneObject.SetActive(true);

@@ -1,5 +1,6 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -38,7 +39,7 @@ public sealed partial class ingameGlobalManager
 
     void bindVoiceOverManager()
     {
-        var found = Engine.Find(VoiceOver_Manager.ObjectName, includeInactive: true)?.GetComponent<VoiceOver_Manager>();
+        var found = Engine.Find(SharedNames.VoiceOver_Manager, includeInactive: true)?.GetComponent<VoiceOver_Manager>();
         if (found != null)
             voiceOverManager = found;
     }

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Reflection;
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.UI;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -18,7 +21,13 @@ namespace Ashgrove.Game.Core;
 /// </remarks>
 public sealed partial class ingameGlobalManager : Component
 {
-    public static ingameGlobalManager? instance;
+    static readonly Survivor<ingameGlobalManager> Survivor = new();
+
+    public static ingameGlobalManager? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     public bool SeeInspector = true;
     public bool b_Ingame_Pause;
@@ -49,7 +58,7 @@ public sealed partial class ingameGlobalManager : Component
     public SceneObject? reticuleJoystick;
     public Transform? reticuleJoystickImage;
     public Component? _joystickReticule; // JoystickReticule
-    public Component? audioMenu; // AudioSource
+    public AudioSource? audioMenu;
     public Component? audioMenuClips; // audioMenuClipList
     public bool mouseWaitUnitlFirstMouseMove = true;
     public bool b_currentCursorState = true;
@@ -74,7 +83,7 @@ public sealed partial class ingameGlobalManager : Component
     public List<bool> inputListOfBoolGamepadButton = [];
     public List<float> inputListOfFloatKeyboardButton = [];
     public List<bool> inputListOfBoolKeyboardButton = [];
-    public Component? eventSys; // EventSystem
+    public EventSystem? eventSys;
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public Component? mobileInputFinger; // mobileInputsFingerMovement
@@ -95,20 +104,14 @@ public sealed partial class ingameGlobalManager : Component
     static readonly Dictionary<Type, Dictionary<string, int>> KeyCodesByName = [];
 
     /// <summary>The surviving manager of <paramref name="engine"/>, or null when it has none (yet).</summary>
-    public static ingameGlobalManager? current(GameEngine engine) => isLive(instance, engine) ? instance : null;
-
-    static bool isLive(ingameGlobalManager? manager, GameEngine engine) =>
-        manager != null && !manager.IsDestroyed && manager.Engine == engine;
+    public static ingameGlobalManager? current(GameEngine engine) => Survivor.LiveIn(engine);
 
     bool inMainMenuScene => Engine.Scenes.ActiveScene.BuildIndex == 0;
 
     protected override void OnCreated()
     {
         bindEngineDefaults();
-        if (!isLive(instance, Engine))
-            instance = this;
-        else if (instance != this)
-            SceneObject.Destroy();
+        Survivor.Claim(this);
         saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
         loadDatas();
         if (b_DesktopInputs && !inMainMenuScene)
@@ -118,20 +121,15 @@ public sealed partial class ingameGlobalManager : Component
     protected override void OnBeforeFirstFrame()
     {
         // A duplicate is already on its way out: it must not survive the load nor re-bind the scene.
-        if (instance != this)
+        if (!Survivor.Keep(this))
             return;
-        SceneObject.SurviveLoads();
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
         StartTask(nameof(loadingData));
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 
     /// <summary>Loads the four text databases; one that is missing stays null.</summary>
     public bool loadDatas()
@@ -183,16 +181,16 @@ public sealed partial class ingameGlobalManager : Component
     public bool initIngameGlobalManageVariables()
     {
         bindLevelManager();
-        if (Engine.Find("Canvas_PlayerInfos", includeInactive: true) != null)
+        if (Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true) != null)
         {
             bindReticule();
             bindJoystickReticule();
             if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
                 reticuleJoystickImage.SceneObject.SetActive(false);
         }
-        canvasMainMenu = findMenu("Canvas_MainMenu", canvasMainMenu);
+        canvasMainMenu = findMenu(SharedNames.Canvas_MainMenu, canvasMainMenu);
         switchKeyboardJoystick();
-        canvasLoadingScreen = findMenu("Canvas_LoadingScreen", canvasLoadingScreen);
+        canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
         bindVoiceOverManager();
@@ -200,7 +198,7 @@ public sealed partial class ingameGlobalManager : Component
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();
         b_bodyMovement = true;
-        var character = Engine.Find("Character", includeInactive: true);
+        var character = Engine.Find(SharedNames.Character, includeInactive: true);
         if (character != null)
             currentPlayer = character;
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
@@ -211,7 +209,7 @@ public sealed partial class ingameGlobalManager : Component
 
     void bindLevelManager()
     {
-        var levelManager = Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
+        var levelManager = Engine.Find(SharedNames.LevelManager, includeInactive: true)?.GetComponent<LevelManager>();
         if (levelManager == null)
             return;
         _levelManager = levelManager;
@@ -226,14 +224,14 @@ public sealed partial class ingameGlobalManager : Component
 
     void bindReticule()
     {
-        var found = Engine.Find("Reticule", includeInactive: true);
+        var found = Engine.Find(SharedNames.Reticule, includeInactive: true);
         found?.SetActive(b_DesktopInputs);
         reticule = b_DesktopInputs ? found : null;
     }
 
     void bindJoystickReticule()
     {
-        var found = Engine.Find("ReticuleJoystick", includeInactive: true);
+        var found = Engine.Find(SharedNames.ReticuleJoystick, includeInactive: true);
         if (found == null)
             return;
         reticuleJoystick = found;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Core;
 
@@ -23,7 +24,7 @@ public sealed class savePlayerInformations : Component
     {
         if (character == null || playerCamera == null)
             return "";
-        var head = Engine.FindWithTag("Head");
+        var head = Engine.FindWithTag(SharedNames.HeadTag);
         if (head == null)
         {
             Log.Error("Character record not built: no object is tagged \"Head\"");
@@ -51,7 +52,7 @@ public sealed class savePlayerInformations : Component
     /// </summary>
     public bool loadChararcterParams(string? s_Datas)
     {
-        var head = Engine.FindWithTag("Head");
+        var head = Engine.FindWithTag(SharedNames.HeadTag);
         if (!string.IsNullOrEmpty(s_Datas) && tryParse(s_Datas, out var record))
         {
             if (character != null)
@@ -75,7 +76,7 @@ public sealed class savePlayerInformations : Component
         {
             if (!string.IsNullOrEmpty(s_Datas))
                 Log.Error($"Character record does not read as {RecordValueCount} values; starting at the spawn position: {s_Datas}");
-            if (Engine.FindWithTag("spawnPosition") is { } spawn)
+            if (Engine.FindWithTag(ManorNames.spawnPosition) is { } spawn)
                 character?.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
             if (body != null)
                 body.isKinematic = false;
@@ -92,7 +93,7 @@ public sealed class savePlayerInformations : Component
     {
         if (character != null && newSpawnPoint != null)
             character.Transform.SetPositionAndRotation(newSpawnPoint.Position, newSpawnPoint.Rotation);
-        var head = Engine.FindWithTag("Head");
+        var head = Engine.FindWithTag(SharedNames.HeadTag);
         if (head != null)
             head.Transform.LocalEulerAngles = Vector3.Zero;
         cameraToHead(head);

@@ -2,13 +2,13 @@ using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tasks;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Hazards;
 
 /// <summary>Reshapes the scene the first time the player passes: objects hidden, shown, and some removed 2 seconds later.</summary>
 public sealed class CheckPointTimer : Component
 {
-    public const string PlayerObjectName = "Character";
     public const float DestroyDelay = 2f;
 
     public bool isPlayerReachedCheckPoint;
@@ -20,7 +20,7 @@ public sealed class CheckPointTimer : Component
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (other.SceneObject.Name != PlayerObjectName)
+        if (other.SceneObject.Name != SharedNames.Character)
             return;
         Log.Info("Player entered CheckPoint");
         if (isPlayerReachedCheckPoint)

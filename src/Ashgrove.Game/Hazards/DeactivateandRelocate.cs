@@ -14,7 +14,6 @@ public sealed class DeactivateandRelocate : Component
 
     public SceneObject? Ghost;
     public Vector3 newPosition;
-    public Component? cameraShake; // not read
     public AudioClip? scarySound; // not read
 
     protected override void OnBeforeFirstFrame()

@@ -6,13 +6,13 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Hazards;
 
 /// <summary>A ghost that flies straight ahead; touching the player turns the world upside down and hands over to the ghost at the player.</summary>
 public sealed class EnemyFollowPlayer : Component
 {
-    public const string PlayerObjectName = "Character";
     public const string PlayerGhostName = "Ghost";
     public const float CaughtTimeScale = 0.5f;
     public const float VanishSeconds = 4f;
@@ -42,7 +42,7 @@ public sealed class EnemyFollowPlayer : Component
     protected override void OnTriggerEntered(Component other)
     {
         var caught = other.SceneObject;
-        if (caught.Name != PlayerObjectName)
+        if (caught.Name != SharedNames.Character)
             return;
         Log.Info("Collision with player done ");
         collided = true;

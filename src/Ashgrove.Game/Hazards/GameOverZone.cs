@@ -1,3 +1,4 @@
+using Ashgrove.Game.Core;
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
@@ -32,5 +33,5 @@ public static class GameOverZone
     }
 
     /// <summary>Whether <paramref name="other"/> is the player's body: on the player's layer.</summary>
-    public static bool IsPlayerLayer(Component other) => other.SceneObject.Layer == Layers.Player;
+    public static bool IsPlayerLayer(Component other) => other.SceneObject.Layer == GameLayers.Player;
 }

@@ -3,6 +3,7 @@ using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Tasks;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Hazards;
 
@@ -10,7 +11,6 @@ namespace Ashgrove.Game.Hazards;
 public sealed class LiftActivator : Component
 {
     public const string PressedState = "Position_1";
-    public const string PlayerTag = "Player";
     public const float StartDelay = 1f;
 
     public SceneObject? UseCanvas;
@@ -38,7 +38,7 @@ public sealed class LiftActivator : Component
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag) || isLiftActivated)
+        if (!other.SceneObject.CompareTag(SharedNames.PlayerTag) || isLiftActivated)
             return;
         playerInRange = true;
         UseCanvas?.SetActive(true);
@@ -47,7 +47,7 @@ public sealed class LiftActivator : Component
 
     protected override void OnTriggerExited(Component other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(SharedNames.PlayerTag))
             return;
         playerInRange = false;
         UseCanvas?.SetActive(false);

@@ -8,6 +8,7 @@ using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Hazards;
 
@@ -24,7 +25,6 @@ public sealed class MoveDown : Component
     public const string StandingState = "Standing";
     public const string ActivatedMessage = "Trap is activated";
     public const string DeactivatedMessage = "Trap is deactivated";
-    public const string PlayerObjectName = "Character";
     public const float KillTimeScale = 0.3f;
     public const float MessageSeconds = 3f;
 
@@ -111,7 +111,7 @@ public sealed class MoveDown : Component
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (other.SceneObject.Name != PlayerObjectName)
+        if (other.SceneObject.Name != SharedNames.Character)
             return;
         Log.Info("Spike Touched");
         if (isChildActivated)

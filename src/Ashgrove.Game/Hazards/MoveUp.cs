@@ -5,6 +5,7 @@ using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tasks;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Hazards;
 
@@ -16,7 +17,6 @@ public sealed class MoveUp : Component
     public const float BoardingDelay = 0.5f;
     public const string DoorState = "MoveDown";
     public const string DirectionParameter = "Direction";
-    public const string PlayerObjectName = "Character";
     public const int DoorChildIndex = 3;
 
     public bool isPlayerReached;
@@ -45,7 +45,7 @@ public sealed class MoveUp : Component
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (other.SceneObject.Name != PlayerObjectName)
+        if (other.SceneObject.Name != SharedNames.Character)
             return;
         Log.Info("Player isPlayerReached CheckPoint");
         if (isPlayerReached)

@@ -1,11 +1,11 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Hazards;
 
 /// <summary>A pack of stun injections on the floor: its prompt shows while the player stands by it.</summary>
 public sealed class StunInjectionPickup : Component
 {
-    public const string PlayerTag = "Player";
 
     public SceneObject? UseCanvas;
     public bool playerInRange;
@@ -15,7 +15,7 @@ public sealed class StunInjectionPickup : Component
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(SharedNames.PlayerTag))
             return;
         playerInRange = true;
         UseCanvas?.SetActive(true);
@@ -23,7 +23,7 @@ public sealed class StunInjectionPickup : Component
 
     protected override void OnTriggerExited(Component other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag))
+        if (!other.SceneObject.CompareTag(SharedNames.PlayerTag))
             return;
         playerInRange = false;
         UseCanvas?.SetActive(false);

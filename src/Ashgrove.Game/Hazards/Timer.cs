@@ -31,7 +31,6 @@ public sealed class Timer : Component
     public AudioSource? audiosource;
     public bool isBombPlaned;
     public bool fogBasedKill;
-    public Component? particle; // not read
 
     bool _timedOut;
     int _shownSeconds = -1;

@@ -1,3 +1,4 @@
+using Ashgrove.Game.Core;
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
@@ -35,7 +36,7 @@ public sealed class myPlayerV2 : Component
     public Text? injectionCountText;
 
     /// <summary>What the sight ray can hit: everything solid but the player and the trigger zones.</summary>
-    static readonly LayerMask SightMask = LayerMask.Everything.Without(Layers.Player).Without(Layers.Trigger).Without(Layers.IgnoreRaycast);
+    static readonly LayerMask SightMask = LayerMask.Everything.Without(GameLayers.Player).Without(GameLayers.Trigger).Without(Layers.IgnoreRaycast);
 
     protected override void OnBeforeFirstFrame() => playerCamera?.SceneObject.SetActive(true);
 

@@ -1,3 +1,4 @@
+using Ashgrove.Game.Core;
 using System.Numerics;
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
@@ -11,11 +12,7 @@ namespace Ashgrove.Game.Levels;
 
 public static partial class CellarScene
 {
-    public const string LiftPanelName = "LiftPanel";
-    public const string LiftCabinName = "Lift_Cabin";
-    public const string EndZoneName = "Trigger_End";
     public const float LiftSpeed = 1.6f;
-    public const string PackName = "Pack_StunInjection";
 
     /// <summary>The cabin's rotation: its own −z points up, the way it travels.</summary>
     static readonly Quaternion CabinTravel = Euler.ToQuaternion(90f, 0f, 0f);
@@ -23,7 +20,7 @@ public static partial class CellarScene
     /// <summary>The call panel by the shaft: a prompt and a button while the player stands by it.</summary>
     static void BuildLiftPanel(LevelParts parts, LevelDanger danger)
     {
-        var panel = parts.Puzzles.CallPanel(LiftPanelName, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
+        var panel = parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
         panel.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2.2f, 2.4f), Center = new Vector3(0f, -0.3f, 0.9f), IsTrigger = true });
         panel.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("lift-bell", 660f, 0.6f, 0.4f, 0.2f), SpatialBlend = 1f });
         var button = panel.Transform.Find("Button")!;
@@ -46,7 +43,7 @@ public static partial class CellarScene
     static void BuildCabin(LevelParts parts)
     {
         var floorTop = new Vector3(-6.5f, FloorY, 26.5f);
-        var root = LevelKit.Empty(LiftCabinName, floorTop);
+        var root = LevelKit.Empty(CellarNames.Lift_Cabin, floorTop);
         root.Transform.Rotation = CabinTravel;
         var cage = parts.Traps.LiftCabin("Cage", floorTop, -90f, new Vector2(2.6f, 2.6f));
         cage.Transform.SetParent(root.Transform, keepWorldPose: true);
@@ -93,12 +90,12 @@ public static partial class CellarScene
     /// <summary>At the top of the shaft: the last voice-over, and the closing screen.</summary>
     static void BuildEnd(LevelDanger danger)
     {
-        var end = new SceneObject("TheEnd").AddComponent<CT_TheEnd>(e =>
+        var end = new SceneObject(CellarNames.TheEnd).AddComponent<CT_TheEnd>(e =>
         {
             e.CanvasTheEnd = danger.Canvas.End.SceneObject;
             e.canvasGrp = danger.Canvas.End;
         });
-        var screenZone = LevelKit.Zone("Trigger_EndScreen", new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f));
+        var screenZone = LevelKit.Zone(CellarNames.Trigger_EndScreen, new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f));
         TriggerZones.Calls(screenZone, end, nameof(CT_TheEnd.activateEndScreen));
     }
 
@@ -106,17 +103,17 @@ public static partial class CellarScene
     static void BuildSpokenZones()
     {
         BuildCaptiveVoice();
-        TriggerZones.Voice(LevelKit.Zone(EndZoneName, new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.NightAir);
+        TriggerZones.Voice(LevelKit.Zone(CellarNames.Trigger_End, new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.NightAir);
     }
 
     /// <summary>The pack of injections on the workbench: a prompt and the pick-up button while the player stands by it.</summary>
     static void BuildPack(LevelParts parts, LevelDanger danger)
     {
-        var pack = GameEngine.Current.Find(PackName);
+        var pack = GameEngine.Current.Find(CellarNames.Pack_StunInjection);
         if (pack == null || pack.GetComponent<StunInjectionPickup>() != null)
             return;
         pack.Tag = myPlayerV2.PackTag;
-        pack.Layer = Layers.Trigger;
+        pack.Layer = GameLayers.Trigger;
         pack.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), IsTrigger = true });
         pack.AddComponent(new StunInjectionPickup { UseCanvas = danger.Canvas.PackPrompt });
     }

@@ -1,3 +1,4 @@
+using Ashgrove.Game.Core;
 using System.Numerics;
 using Ashgrove.Engine.AI;
 using Ashgrove.Engine.Audio;
@@ -12,10 +13,6 @@ namespace Ashgrove.Game.Levels;
 
 public static partial class CellarScene
 {
-    public const string HoundName = "Monster_Dog";
-    public const string PatrolPointsName = "PatrolPoints";
-    public const string GhostChaserName = "Ghost_Chaser";
-    public const string PlayerTag = "Player";
 
     /// <summary>How long an injection keeps the hound down.</summary>
     public const float HoundStunSeconds = 5f;
@@ -25,11 +22,11 @@ public static partial class CellarScene
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        var patrol = LevelKit.Empty(PatrolPointsName, new Vector3(-5f, FloorY, 13f));
+        var patrol = LevelKit.Empty(CellarNames.PatrolPoints, new Vector3(-5f, FloorY, 13f));
         foreach (var (i, x, z) in (ReadOnlySpan<(int, float, float)>)[(0, 2.5f, 13f), (1, -4f, 12.6f), (2, -12.8f, 13f), (3, -8f, 13.6f)])
             LevelKit.Marker("Point_" + i, new Vector3(x, FloorY, z), 0f, parent: patrol.Transform);
 
-        var surface = LevelKit.Empty("NavMesh_Cellar", new Vector3(-5f, FloorY, 13f)).AddComponent(new NavMeshSurface
+        var surface = LevelKit.Empty(CellarNames.NavMesh_Cellar, new Vector3(-5f, FloorY, 13f)).AddComponent(new NavMeshSurface
         {
             MinFloorHeight = FloorY - 0.5f,
             MaxFloorHeight = FloorY + 0.5f,
@@ -38,7 +35,7 @@ public static partial class CellarScene
         });
         BuildHound(parts, danger, surface, patrol);
 
-        parts.Figures.Person("Corpse_Corridor", new Vector3(-9.2f, FloorY, 12.15f), 80f, Figures.Pose.Lying);
+        parts.Figures.Person(CellarNames.Corpse_Corridor, new Vector3(-9.2f, FloorY, 12.15f), 80f, Figures.Pose.Lying);
         kit.Box("Stain", new Vector3(-9f, FloorY + 0.004f, 12.4f), new Vector3(1.6f, 0.008f, 1.1f), m.Rust, yaw: 20f);
         parts.Cellar.Crate(new Vector3(-13.4f, FloorY, 14f), 10f, 0.7f);
         BuildRadio(parts);
@@ -55,11 +52,11 @@ public static partial class CellarScene
     /// </summary>
     static void BuildHound(LevelParts parts, LevelDanger danger, NavMeshSurface surface, SceneObject patrolPoints)
     {
-        var hound = parts.Figures.Hound(HoundName, new Vector3(-1.5f, FloorY, 13f), -90f);
+        var hound = parts.Figures.Hound(CellarNames.Monster_Dog, new Vector3(-1.5f, FloorY, 13f), -90f);
         hound.Tag = StunInjection.AITag;
-        hound.Layer = Layers.Player;
+        hound.Layer = GameLayers.Player;
         hound.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1.1f, 1.4f), Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
-        var body = new SceneObject("Body", hound.Transform) { Tag = StunInjection.AITag, Layer = Layers.AI };
+        var body = new SceneObject("Body", hound.Transform) { Tag = StunInjection.AITag, Layer = GameLayers.AI };
         body.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.9f, 1.2f), Center = new Vector3(0f, 0.55f, 0f) });
         body.Transform.LocalPosition = Vector3.Zero;
         body.Transform.LocalRotation = Quaternion.Identity;
@@ -88,7 +85,7 @@ public static partial class CellarScene
         });
         var stunned = brain.AddComponent<StunnedState>();
         foreach (var state in (ReadOnlySpan<TargetedState>)[chase, attack])
-            state.Targets.Tags.Add(PlayerTag);
+            state.Targets.Tags.Add(SharedNames.PlayerTag);
 
         // Stunned first: an injection stops anything the hound is doing.
         foreach (var state in (ReadOnlySpan<AIState>)[patrol, chase, attack])
@@ -108,16 +105,16 @@ public static partial class CellarScene
 
     static T Targeting<T>(T trigger) where T : AITrigger
     {
-        trigger.TargetFinder.Tags.Add(PlayerTag);
+        trigger.TargetFinder.Tags.Add(SharedNames.PlayerTag);
         return trigger;
     }
 
     /// <summary>The radio on the crate: static and a far voice, heard only while the player stands near it.</summary>
     static void BuildRadio(LevelParts parts)
     {
-        var radio = parts.Trinkets.Radio("Radio_Corridor", new Vector3(-13.4f, FloorY + 0.7f, 14f), 120f);
+        var radio = parts.Trinkets.Radio(CellarNames.Radio_Corridor, new Vector3(-13.4f, FloorY + 0.7f, 14f), 120f);
         radio.AddComponent(new BoxCollider { Size = new Vector3(4f, 2.5f, 3f), Center = new Vector3(0f, 0.3f, 0f), IsTrigger = true });
-        radio.Layer = Layers.Trigger;
+        radio.Layer = GameLayers.Trigger;
         radio.AddComponent(new AudioSource { Clip = AudioClip.CreateNoise("radio-static", 2f, 0.15f, seed: 41), Loop = true, PlayOnAwake = true, SpatialBlend = 1f });
         radio.AddComponent<VoiceActivator>();
     }
@@ -125,13 +122,13 @@ public static partial class CellarScene
     /// <summary>The dead-end passage where the chasing ghost waits, released as the player walks in.</summary>
     static void BuildGhostPassage(LevelParts parts, LevelDanger danger)
     {
-        var ghost = parts.Figures.Ghost(GhostChaserName, new Vector3(-6f, FloorY, 4.7f), 0f);
+        var ghost = parts.Figures.Ghost(CellarNames.Ghost_Chaser, new Vector3(-6f, FloorY, 4.7f), 0f);
         ghost.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.9f, 0.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
-        ghost.Layer = Layers.Trigger;
+        ghost.Layer = GameLayers.Trigger;
         ghost.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("ghost-wail", 330f, 2f, 0.2f), Loop = true, SpatialBlend = 1f, MaxDistance = 12f });
         ghost.AddComponent(new EnemyFollowPlayer { movementSpeed = 2.6f });
         ghost.SetActive(false);
-        var zone = LevelKit.Zone("Trigger_GhostChase", new Vector3(-6f, FloorY + 1f, 7.2f), new Vector3(2f, 2f, 1.6f));
+        var zone = LevelKit.Zone(CellarNames.Trigger_GhostChase, new Vector3(-6f, FloorY + 1f, 7.2f), new Vector3(2f, 2f, 1.6f));
         var release = zone.AddComponent(new ActivateGhost { Ghost = ghost });
         TriggerZones.Calls(zone, release, nameof(ActivateGhost.ActiveGhost));
         parts.Cellar.Crate(new Vector3(-6.4f, FloorY, 9.5f), 30f, 0.5f);

@@ -20,14 +20,14 @@ public static partial class CellarScene
         kit.Floor("Floor_StairsTop", -1f, -6f, 1f, -4.5f, top, m.Stone);
         parts.House.Door("Door_StairsTop", new Vector3(-0.53f, top, -5.88f), 0f, 0f);
 
-        var spawn = LevelKit.Marker("Spawn_0", new Vector3(0f, FloorY, 1f), 0f);
-        TriggerZones.Voice(LevelKit.Zone("Trigger_CellarArrival", new Vector3(0f, FloorY + 1f, 1.4f), new Vector3(3f, 2f, 2.4f)), DiaryTextIds.TheCellar);
+        var spawn = LevelKit.Marker(CellarNames.Spawn_0, new Vector3(0f, FloorY, 1f), 0f);
+        TriggerZones.Voice(LevelKit.Zone(CellarNames.Trigger_CellarArrival, new Vector3(0f, FloorY + 1f, 1.4f), new Vector3(3f, 2f, 2.4f)), DiaryTextIds.TheCellar);
 
         parts.Cellar.Workbench("Workbench", new Vector3(-2.45f, FloorY, 3f), 90f);
         var trinkets = parts.Trinkets;
-        trinkets.Axe("Pickup_Axe", new Vector3(-2.4f, FloorY + 0.9f, 2.4f), 75f);
-        trinkets.InjectionPack("Pack_StunInjection", new Vector3(-2.45f, FloorY + 0.9f, 3.1f), 95f);
-        trinkets.Hammer("Pickup_Hammer", new Vector3(-2.4f, FloorY + 0.9f, 3.65f), 110f);
+        trinkets.Axe(CellarNames.Pickup_Axe, new Vector3(-2.4f, FloorY + 0.9f, 2.4f), 75f);
+        trinkets.InjectionPack(CellarNames.Pack_StunInjection, new Vector3(-2.45f, FloorY + 0.9f, 3.1f), 95f);
+        trinkets.Hammer(CellarNames.Pickup_Hammer, new Vector3(-2.4f, FloorY + 0.9f, 3.65f), 110f);
         parts.Cellar.Shelving(new Vector3(0.6f, FloorY, 5.7f), 180f, 1.8f, 3);
         parts.Cellar.Barrel(new Vector3(2.4f, FloorY, 5.4f));
         parts.Cellar.Crate(new Vector3(-2.3f, FloorY, 5.3f), 8f, 0.7f);
@@ -51,8 +51,8 @@ public static partial class CellarScene
         cellar.Pipe(new Vector3(3.2f, CeilingY - 0.4f, 0.3f), new Vector3(10.7f, CeilingY - 0.4f, 0.3f), 0.07f, m.Iron);
         cellar.Pipe(new Vector3(4.7f, CeilingY - 0.4f, 0.3f), new Vector3(4.7f, FloorY + 1.4f, 0.3f), 0.05f);
         cellar.Pipe(new Vector3(6.9f, CeilingY - 0.4f, 0.3f), new Vector3(6.9f, FloorY + 1.4f, 0.3f), 0.05f);
-        parts.Puzzles.TileBoard("Puzzle_Pipes", new Vector3(5.8f, FloorY + 1.4f, 0.1f), 0f, 4, 3, 0.24f, m.Brass);
-        parts.Traps.Gate("Gate_Boiler", new Vector3(7.3f, FloorY, 7.88f), 0f, 95f, 1.4f, 2.25f);
+        parts.Puzzles.TileBoard(CellarNames.Puzzle_Pipes, new Vector3(5.8f, FloorY + 1.4f, 0.1f), 0f, 4, 3, 0.24f, m.Brass);
+        parts.Traps.Gate(CellarNames.Gate_Boiler, new Vector3(7.3f, FloorY, 7.88f), 0f, 95f, 1.4f, 2.25f);
 
         cellar.Shelving(new Vector3(4.1f, FloorY, 7.55f), 180f, 1.4f, 5);
         cellar.Barrel(new Vector3(10.4f, FloorY, 7.3f));
@@ -76,9 +76,9 @@ public static partial class CellarScene
         cellar.WineRack(new Vector3(10.3f, FloorY, 15.75f), 180f, 2.4f, 2.2f, 4);
         BuildNiche(parts, new Vector3(8.2f, FloorY + 1.1f, 15.9f));
 
-        parts.Puzzles.TileBoard("Puzzle_Sliding", new Vector3(5.6f, FloorY + 1.45f, 8.1f), 0f, 3, 3, 0.2f, m.Timber, skip: 8);
-        parts.Puzzles.GearBoard("Puzzle_Gears", new Vector3(4.1f, FloorY + 1.35f, 10.2f), 90f);
-        parts.House.Door("Door_WineCellar", new Vector3(4.12f, FloorY, 12.45f), -90f, 85f);
+        parts.Puzzles.TileBoard(CellarNames.Puzzle_Sliding, new Vector3(5.6f, FloorY + 1.45f, 8.1f), 0f, 3, 3, 0.2f, m.Timber, skip: 8);
+        parts.Puzzles.GearBoard(CellarNames.Puzzle_Gears, new Vector3(4.1f, FloorY + 1.35f, 10.2f), 90f);
+        parts.House.Door(CellarNames.Door_WineCellar, new Vector3(4.12f, FloorY, 12.45f), -90f, 85f);
 
         parts.House.Table("Table_Wine", new Vector3(8f, FloorY, 12f), 10f, new Vector3(1.2f, 0.8f, 0.7f), m.DarkWood);
         for (int i = 0; i < 3; i++)
@@ -95,7 +95,7 @@ public static partial class CellarScene
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        var niche = LevelKit.Empty("Niche_Wine", center, 180f);
+        var niche = LevelKit.Empty(CellarNames.Niche_Wine, center, 180f);
         var t = niche.Transform;
         kit.LocalBox("Back", t, new Vector3(0f, 0f, -0.02f), new Vector3(0.7f, 0.8f, 0.04f), m.Slate, isStatic: false);
         foreach (float x in (ReadOnlySpan<float>)[-0.4f, 0.4f])

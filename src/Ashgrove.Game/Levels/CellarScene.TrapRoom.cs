@@ -14,16 +14,6 @@ namespace Ashgrove.Game.Levels;
 
 public static partial class CellarScene
 {
-    public const string SawName = "Trap_Saw";
-    public const string SlidingBladeName = "Trap_SlidingBlade";
-    public const string TurningSpikesName = "Trap_TurningSpikes";
-    public const string SpikeCeilingName = "Trap_SpikeCeiling";
-    public const string BombTimerName = "BombTimer";
-    public const string BombTextName = "BombText";
-    public const string CaptiveName = "Captive";
-    public const string StopTrapPuzzleName = "Puzzle_StopTrap";
-    public const string TrapCheckPointName = "CheckPoint_TrapRoom";
-    public const string CaptiveVoiceZoneName = "Trigger_CaptiveVoice";
 
     /// <summary>Seconds on the bomb when the ceiling starts coming down.</summary>
     public const float BombSeconds = 90f;
@@ -39,7 +29,7 @@ public static partial class CellarScene
     {
         BuildSaw(parts, danger);
         var blade = BuildSlidingBlade(parts, danger);
-        var spikes = parts.Traps.TurningSpikes(TurningSpikesName, new Vector3(-8.2f, FloorY, 21.3f), 90f, 1.8f);
+        var spikes = parts.Traps.TurningSpikes(CellarNames.Trap_TurningSpikes, new Vector3(-8.2f, FloorY, 21.3f), 90f, 1.8f);
         var drum = spikes.AddComponent<OpenTrap>();
         drum.Spike1 = spikes.Transform.Find("Spikes_1");
         drum.Spike2 = spikes.Transform.Find("Spikes_2");
@@ -48,13 +38,13 @@ public static partial class CellarScene
 
         var timer = BuildBomb(parts, danger);
         var ceiling = BuildSpikeCeiling(parts, danger, timer);
-        parts.Trinkets.Lever(StopTrapPuzzleName, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f);
+        parts.Trinkets.Lever(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f);
 
-        var checkPoints = LevelKit.Empty("CheckPoints", new Vector3(-10f, FloorY, 15.6f));
+        var checkPoints = LevelKit.Empty(CellarNames.CheckPoints, new Vector3(-10f, FloorY, 15.6f));
         checkPoints.AddComponent<CheckPointActivator>().CheckPointParent = checkPoints;
-        var checkPoint = LevelKit.Zone(TrapCheckPointName, new Vector3(-10f, FloorY + 1f, 15.6f), new Vector3(2f, 2f, 1.2f), checkPoints.Transform);
+        var checkPoint = LevelKit.Zone(CellarNames.CheckPoint_TrapRoom, new Vector3(-10f, FloorY + 1f, 15.6f), new Vector3(2f, 2f, 1.2f), checkPoints.Transform);
         // The ceiling is announced as the room is entered; the announcing zone goes with the checkpoint's clean-up.
-        var announce = LevelKit.Zone("Trigger_TrapAnnounce", checkPoint.Transform.Position, new Vector3(2f, 2f, 1.2f));
+        var announce = LevelKit.Zone(CellarNames.Trigger_TrapAnnounce, checkPoint.Transform.Position, new Vector3(2f, 2f, 1.2f));
         TriggerZones.Calls(announce, ceiling, nameof(MoveDown.setTrapActive));
         checkPoint.AddComponent<CheckPointTimer>(c =>
         {
@@ -69,7 +59,7 @@ public static partial class CellarScene
     /// <summary>The saw: every 4 seconds it rises out of its slot spinning and throwing sparks, deadly while up, then sinks.</summary>
     static void BuildSaw(LevelParts parts, LevelDanger danger)
     {
-        var saw = parts.Traps.Saw(SawName, new Vector3(-13f, FloorY, 17.5f), 0f);
+        var saw = parts.Traps.Saw(CellarNames.Trap_Saw, new Vector3(-13f, FloorY, 17.5f), 0f);
         var blade = saw.Transform.Find("Blade")!;
         var trap = Deadly(blade.SceneObject, danger, new Vector3(0.1f, 0.95f, 0.95f), Vector3.Zero);
         trap.colliderState = 0;
@@ -107,7 +97,7 @@ public static partial class CellarScene
     /// <summary>A blade on a rail sloping gently down across the room; it slides along once the room is entered.</summary>
     static SceneObject BuildSlidingBlade(LevelParts parts, LevelDanger danger)
     {
-        var trap = parts.Traps.SlidingBlade(SlidingBladeName, new Vector3(-11f, FloorY, 19.6f), 0f, 9.6f);
+        var trap = parts.Traps.SlidingBlade(CellarNames.Trap_SlidingBlade, new Vector3(-11f, FloorY, 19.6f), 0f, 9.6f);
         var blade = trap.Transform.Find("Blade")!;
         // Its own forward runs along the rail, tilted 3 degrees down: it slides until it has sunk 0.4 below its start.
         blade.LocalRotation = Euler.ToQuaternion(3f, 90f, 0f);
@@ -123,13 +113,13 @@ public static partial class CellarScene
     /// <summary>The bomb on the north wall with its display, and the countdown object that drives it, off until started.</summary>
     static Timer BuildBomb(LevelParts parts, LevelDanger danger)
     {
-        parts.Puzzles.Bomb("Bomb", new Vector3(-8.8f, FloorY + 1.6f, 23.88f), 180f, BombTextName);
-        var display = GameEngine.Current.Find(BombTextName, includeInactive: true)!;
+        parts.Puzzles.Bomb(CellarNames.Bomb, new Vector3(-8.8f, FloorY + 1.6f, 23.88f), 180f, CellarNames.BombText);
+        var display = GameEngine.Current.Find(CellarNames.BombText, includeInactive: true)!;
         var bombText = display.AddComponent(new Text { RaycastTarget = false });
         display.AddComponent<TimerBombText>().timerText = danger.Canvas.BombTimer;
         display.AddComponent<SegmentDisplay>(s => s.source = bombText);
 
-        var bomb = new SceneObject(BombTimerName);
+        var bomb = new SceneObject(CellarNames.BombTimer);
         bomb.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("bomb-warning", 880f, 0.4f, 0.3f, 0.08f), Loop = true, SpatialBlend = 0f });
         var timer = bomb.AddComponent<Timer>(t =>
         {
@@ -147,7 +137,7 @@ public static partial class CellarScene
         var captive = BuildCaptive(parts);
         var chain = parts.Kit.Column("Chain", new Vector3(-13.6f, FloorY + 0.6f, 23.55f), 0.02f, 1.2f, parts.Materials.Iron,
             rotation: Euler.ToQuaternion(40f, 0f, 0f), isStatic: false);
-        var ceiling = parts.Traps.SpikeCeiling(SpikeCeilingName, new Vector3(-13.6f, CeilingStartY, 22.6f), new Vector2(2.2f, 2f));
+        var ceiling = parts.Traps.SpikeCeiling(CellarNames.Trap_SpikeCeiling, new Vector3(-13.6f, CeilingStartY, 22.6f), new Vector2(2.2f, 2f));
         ceiling.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 0.5f, 2f), Center = new Vector3(0f, -0.3f, 0f), IsTrigger = true });
         ceiling.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 10f });
         ceiling.AddComponent<TrapTouchPlayer>();
@@ -175,9 +165,9 @@ public static partial class CellarScene
     /// <summary>The captive sitting chained under the ceiling: struggling, and turning to speak once freed.</summary>
     static SceneObject BuildCaptive(LevelParts parts)
     {
-        var captive = parts.Figures.Person(CaptiveName, new Vector3(-13.6f, FloorY, 22.7f), 180f, Figures.Pose.Sitting);
+        var captive = parts.Figures.Person(CellarNames.Captive, new Vector3(-13.6f, FloorY, 22.7f), 180f, Figures.Pose.Sitting);
         captive.AddComponent(new BoxCollider { Size = new Vector3(3f, 2f, 3f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
-        captive.Layer = Layers.Trigger;
+        captive.Layer = GameLayers.Trigger;
         CaptivePoses.Attach(captive, captive.Transform.Find("Body")!);
         captive.AddComponent<TalkPlayer>();
         return captive;
@@ -186,16 +176,16 @@ public static partial class CellarScene
     /// <summary>The captive's voice zone, wide enough to hold the player standing at the lever; shown when freed.</summary>
     static void BuildCaptiveVoice()
     {
-        var zone = LevelKit.Zone(CaptiveVoiceZoneName, new Vector3(-14f, FloorY + 1f, 21f), new Vector3(4f, 2f, 4f));
+        var zone = LevelKit.Zone(CellarNames.Trigger_CaptiveVoice, new Vector3(-14f, FloorY + 1f, 21f), new Vector3(4f, 2f, 4f));
         TriggerZones.Voice(zone, DiaryTextIds.AVoiceInTheDark);
-        GameEngine.Current.Find(SpikeCeilingName, includeInactive: true)!.GetComponent<MoveDown>()!.TrapObjectDailougecheckPoint = zone;
+        GameEngine.Current.Find(CellarNames.Trap_SpikeCeiling, includeInactive: true)!.GetComponent<MoveDown>()!.TrapObjectDailougecheckPoint = zone;
     }
 
     /// <summary>What solving the stop-trap lever does: the ceiling stops for good (freeing the captive) and the bomb stops blinking.</summary>
     public static List<EditorMethodsList.MethodsList> StopTrapConsequences(GameEngine engine) =>
     [
-        TriggerZones.Entry(engine.Find(SpikeCeilingName, includeInactive: true)!.GetComponent<MoveDown>()!, nameof(MoveDown.stopTrap)),
-        TriggerZones.Entry(engine.Find(BombTimerName, includeInactive: true)!.GetComponent<Timer>()!, nameof(Timer.StopBlinking)),
+        TriggerZones.Entry(engine.Find(CellarNames.Trap_SpikeCeiling, includeInactive: true)!.GetComponent<MoveDown>()!, nameof(MoveDown.stopTrap)),
+        TriggerZones.Entry(engine.Find(CellarNames.BombTimer, includeInactive: true)!.GetComponent<Timer>()!, nameof(Timer.StopBlinking)),
     ];
 
     /// <summary>Makes <paramref name="part"/> kill the player touching the box of <paramref name="size"/> around it.</summary>

@@ -126,9 +126,9 @@ public static partial class CellarScene
     {
         PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
         var engine = character.Engine;
-        if (engine.Find(HoundName)?.GetComponent<Hazards.ExampleAttackComponent>() is { } bite)
+        if (engine.Find(CellarNames.Monster_Dog)?.GetComponent<Hazards.ExampleAttackComponent>() is { } bite)
             bite.player = character.Transform;
-        if (engine.Find(GhostChaserName, includeInactive: true)?.GetComponent<Hazards.EnemyFollowPlayer>() is { } ghost)
+        if (engine.Find(CellarNames.Ghost_Chaser, includeInactive: true)?.GetComponent<Hazards.EnemyFollowPlayer>() is { } ghost)
             ghost.Player = character;
         BuildPack(parts, danger);
     }

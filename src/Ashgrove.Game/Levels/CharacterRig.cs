@@ -14,7 +14,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class CharacterRig
 {
-    public const string Name = "Character";
     public const float EyeHeight = 1.65f;
     public const float CapsuleRadius = 0.35f;
     public const float CapsuleHeight = 1.8f;
@@ -31,9 +30,9 @@ public static class CharacterRig
     {
         if (Character.current(GameEngine.Current) is { } survivor)
             return survivor.SceneObject;
-        var character = LevelKit.Empty(Name, feet, yaw);
-        character.Tag = "Player";
-        character.Layer = Layers.Player;
+        var character = LevelKit.Empty(SharedNames.Character, feet, yaw);
+        character.Tag = SharedNames.PlayerTag;
+        character.Layer = GameLayers.Player;
         // Held still and out of the zones until the loader has applied the slot and placed it: a zone the
         // character stands in at arrival must fire after the save data is in, not be undone by it.
         character.AddComponent(new RigidBody { Mass = 70f, FreezeRotation = true, AngularDrag = 0f, IsKinematic = true });
@@ -47,13 +46,13 @@ public static class CharacterRig
         });
         capsule.Enabled = false;
 
-        var head = new SceneObject("Head", character.Transform) { Tag = "Head", Layer = Layers.Player };
+        var head = new SceneObject(SharedNames.Head, character.Transform) { Tag = SharedNames.HeadTag, Layer = GameLayers.Player };
         head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         head.Transform.LocalRotation = Quaternion.Identity;
-        head.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
+        head.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, CullingMask = GameLayers.WorldView, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
         head.AddComponent<AudioListener>();
 
-        var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = Layers.Player };
+        var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = GameLayers.Player };
         var voiceSource = voice.AddComponent(new AudioSource { SpatialBlend = 0f });
         character.AddComponent<Character>(c => c.voiceOverAudioSource = voiceSource);
         var walk = character.AddComponent(new PlainWalk { head = head.Transform });

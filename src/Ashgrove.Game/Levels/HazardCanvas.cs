@@ -14,7 +14,7 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class HazardCanvas
 {
-    public const string ObjectName = "Canvas_Hazards";
+    public const string ObjectName = UiNames.Canvas_Hazards;
 
     /// <summary>Over the game and the pause menu, under the loading cover.</summary>
     public const int SortOrder = 500;
@@ -30,23 +30,23 @@ public static class HazardCanvas
         root.AddComponent<UiHitTester>();
         var t = root.Transform;
 
-        var timer = ui.Text(t, "Txt_BombTimer", new Vector2(0, 470), new Vector2(600, 110), 84);
+        var timer = ui.Text(t, UiNames.Txt_BombTimer, new Vector2(0, 470), new Vector2(600, 110), 84);
         timer.Color = TimerColor;
         timer.SceneObject.SetActive(false);
-        var message = ui.Text(t, "Txt_TrapMessage", new Vector2(0, 330), new Vector2(1200, 70), 44);
+        var message = ui.Text(t, UiNames.Txt_TrapMessage, new Vector2(0, 330), new Vector2(1200, 70), 44);
         message.SceneObject.SetActive(false);
 
-        var pickUp = HiddenButton(ui, t, "Btn_PickUp", new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.E, KeyCode.None);
-        var injection = HiddenButton(ui, t, "Btn_Injection", new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, KeyCode.JoystickButton5);
+        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.E, KeyCode.None);
+        var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, KeyCode.JoystickButton5);
         var count = ui.Text(injection.Transform, "Txt_InjectionCount", new Vector2(0, 70), new Vector2(300, 50), 34);
-        var lift = HiddenButton(ui, t, "Btn_Lift", new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, KeyCode.None);
+        var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, KeyCode.None);
         var liftPrompt = ui.Label(t, "Txt_LiftPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.CallLift, 36);
         liftPrompt.SceneObject.SetActive(false);
         var packPrompt = ui.Label(t, "Txt_PackPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.TakeInjections, 36);
         packPrompt.SceneObject.SetActive(false);
 
-        var begin = Screen(ui, t, "Canvas_TheBeginning", UiTextIds.OpeningLine, alpha: 1f, out _);
-        var end = Screen(ui, t, "Canvas_TheEnd", UiTextIds.TheEnd, alpha: 0f, out var endTexts);
+        var begin = Screen(ui, t, UiNames.Canvas_TheBeginning, UiTextIds.OpeningLine, alpha: 1f, out _);
+        var end = Screen(ui, t, UiNames.Canvas_TheEnd, UiTextIds.TheEnd, alpha: 0f, out var endTexts);
         ui.Label(endTexts, "Txt_PressAnyKey", new Vector2(0, -300), new Vector2(1200, 60), UiTextIds.PressAnyKey, 34);
 
         SharedSceneObjects.BindLabels(ui.Labels);

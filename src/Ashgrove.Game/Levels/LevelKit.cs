@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Levels;
 
@@ -100,8 +101,8 @@ public sealed class LevelKit
         var size = new Vector3(maxX - minX, SlabThickness, maxZ - minZ);
         var center = new Vector3((minX + maxX) / 2f, topY - SlabThickness / 2f, (minZ + maxZ) / 2f);
         var o = Shape(name, Cube, center, size, Quaternion.Identity, material, parent, false, true);
-        o.Layer = Layers.Ground;
-        Solid(o, Layers.Ground);
+        o.Layer = GameLayers.Ground;
+        Solid(o, GameLayers.Ground);
         o.AddComponent(new NavBox { Area = NavArea.Walkable });
         return o;
     }
@@ -216,8 +217,8 @@ public sealed class LevelKit
             float top = (i + 1) * rise;
             // Each step reaches down to the floor so the flight reads as solid from the side.
             var step = LocalBox(name + "_Step", flight.Transform, new Vector3(0f, top / 2f, (i + 0.5f) * run), new Vector3(width, top, run), material);
-            step.Layer = Layers.Ground;
-            Solid(step, Layers.Ground);
+            step.Layer = GameLayers.Ground;
+            Solid(step, GameLayers.Ground);
             step.AddComponent(new NavBox { Area = NavArea.Walkable });
         }
         return flight;
@@ -238,7 +239,7 @@ public sealed class LevelKit
     public static SceneObject Zone(string name, Vector3 center, Vector3 size, Transform? parent = null)
     {
         var o = Empty(name, center, 0f, parent);
-        o.Layer = Layers.Trigger;
+        o.Layer = GameLayers.Trigger;
         o.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
         return o;
     }
@@ -301,7 +302,7 @@ public sealed class LevelKit
     {
         o.Layer = layer;
         o.AddComponent<BoxCollider>();
-        if (layer != Layers.Ground)
+        if (layer != GameLayers.Ground)
             o.AddComponent(new NavBox { Area = NavArea.Obstacle });
     }
 }

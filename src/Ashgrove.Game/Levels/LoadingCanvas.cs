@@ -14,8 +14,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class LoadingCanvas
 {
-    public const string ObjectName = "Canvas_LoadingScreen";
-
     /// <summary>Over every other canvas.</summary>
     public const int SortOrder = 1000;
 
@@ -28,13 +26,13 @@ public static class LoadingCanvas
     public static LoadingCanvasParts Build(GameEngine engine, Func<int, string>? uiText = null)
     {
         var ui = new UiBuilder(engine, uiText);
-        var menu = ui.MenuCanvas(ObjectName, SortOrder);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_LoadingScreen, SortOrder);
         var screen = menu.SceneObject.AddComponent<LoadingScreen>();
         screen.menuManager = menu;
 
-        var cover = ui.Page(menu, SaveAndLoadManager.LoadingScreenPage, shown: false);
+        var cover = ui.Page(menu, UiNames.LoadingScreenPage, shown: false);
         ui.Cover(cover.Transform, "Img_Cover", Color.Black);
-        var text = ui.Label(cover.Transform, "Txt_Loading", new Vector2(0, -260), new Vector2(900, 80), UiTextIds.Loading, 48);
+        var text = ui.Label(cover.Transform, SharedNames.Txt_Loading, new Vector2(0, -260), new Vector2(900, 80), UiTextIds.Loading, 48);
         var bar = ui.Panel(cover.Transform, "ProgressBar", new Vector2(0, -340), new Vector2(800, 20), new Color(0.2f, 0.18f, 0.16f));
         var fill = ui.Cover(bar.Transform, "Fill", BarColor);
         fill.Type = ImageType.Filled;
@@ -42,7 +40,7 @@ public static class LoadingCanvas
         var progress = bar.SceneObject.AddComponent<LoadingProgressBar>();
         progress.fill = fill;
 
-        ui.Page(menu, SaveAndLoadManager.NoLoadingScreenPage, shown: true);
+        ui.Page(menu, UiNames.NoLoadingScreenPage, shown: true);
         return new LoadingCanvasParts(menu.SceneObject, menu, screen, text, progress, ui.Labels);
     }
 }

@@ -15,16 +15,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class MainMenuCanvas
 {
-    public const string ObjectName = "Canvas_MainMenu";
-    public const string MainMenuPage = "MainMenu";
-    public const string NewGamePage = "NewGameMenu";
-    public const string LoadPage = "SaveOrLoad";
-    public const string OptionsPage = "OptionsMenu";
-    public const string CreditPage = "Credit";
-
-    /// <summary>The screen name of the options page on the navigation stack.</summary>
-    public const string OptionsScreen = "Options";
-
     public const string NewGameSlotsName = "newGameMenuManager";
     public const string LoadSlotsName = "loadMenuManager";
 
@@ -42,45 +32,45 @@ public static class MainMenuCanvas
     public static MainMenuCanvasParts Build(GameEngine engine, Func<int, string>? uiText = null)
     {
         var ui = new UiBuilder(engine, uiText);
-        var menu = ui.MenuCanvas(ObjectName, 0);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 0);
         var newGame = slotMenu(engine, menu, NewGameSlotsName);
         var load = slotMenu(engine, menu, LoadSlotsName);
 
-        var main = ui.Page(menu, MainMenuPage, shown: true).Transform;
-        ui.Label(main, "Txt_Title", new Vector2(0, 360), new Vector2(1400, 160), UiTextIds.GameTitle, 110);
-        var first = ui.Button(main, "Btn_NewGame", new Vector2(0, 140), MenuButton, UiTextIds.NewGame, () =>
+        var main = ui.Page(menu, UiNames.MainMenuPage, shown: true).Transform;
+        ui.Label(main, SharedNames.Txt_Title, new Vector2(0, 360), new Vector2(1400, 160), UiTextIds.GameTitle, 110);
+        var first = ui.Button(main, UiNames.Btn_NewGame, new Vector2(0, 140), MenuButton, UiTextIds.NewGame, () =>
         {
             newGame.LoadSlotInformation();
-            enter(engine, menu, NewGamePage, NewGamePage);
+            enter(engine, menu, UiNames.NewGamePage, UiNames.NewGamePage);
         });
-        ui.Button(main, "Btn_LoadGame", new Vector2(0, 40), MenuButton, UiTextIds.LoadGame, () =>
+        ui.Button(main, UiNames.Btn_LoadGame, new Vector2(0, 40), MenuButton, UiTextIds.LoadGame, () =>
         {
             load.LoadSlotInformation();
-            enter(engine, menu, LoadPage, LoadPage);
+            enter(engine, menu, UiNames.LoadPage, UiNames.LoadPage);
         });
-        ui.Button(main, "Btn_Options", new Vector2(0, -60), MenuButton, UiTextIds.Options, () => enter(engine, menu, OptionsPage, OptionsScreen));
-        ui.Button(main, "Btn_Credits", new Vector2(0, -160), MenuButton, UiTextIds.Credits, () => enter(engine, menu, CreditPage, CreditPage));
-        ui.Button(main, "Btn_Quit", new Vector2(0, -260), MenuButton, UiTextIds.Quit, engine.Quit);
+        ui.Button(main, UiNames.Btn_Options, new Vector2(0, -60), MenuButton, UiTextIds.Options, () => enter(engine, menu, UiNames.OptionsPage, UiNames.OptionsScreen));
+        ui.Button(main, UiNames.Btn_Credits, new Vector2(0, -160), MenuButton, UiTextIds.Credits, () => enter(engine, menu, UiNames.CreditPage, UiNames.CreditPage));
+        ui.Button(main, UiNames.Btn_Quit, new Vector2(0, -260), MenuButton, UiTextIds.Quit, engine.Quit);
         menu.eventSysFirstSelectedGameObject = first.SceneObject;
 
-        var newGamePage = sheet(ui, menu, NewGamePage, UiTextIds.NewGameTitle);
+        var newGamePage = sheet(ui, menu, UiNames.NewGamePage, UiTextIds.NewGameTitle);
         slotButtons(ui, newGamePage, newGame, newGame.SaveSlotInformation);
-        backButton(ui, engine, menu, newGamePage, MainMenuPage);
+        backButton(ui, engine, menu, newGamePage, UiNames.MainMenuPage);
 
-        var loadPage = sheet(ui, menu, LoadPage, UiTextIds.LoadGameTitle);
+        var loadPage = sheet(ui, menu, UiNames.LoadPage, UiTextIds.LoadGameTitle);
         slotButtons(ui, loadPage, load, load.LoadGame);
-        backButton(ui, engine, menu, loadPage, MainMenuPage);
+        backButton(ui, engine, menu, loadPage, UiNames.MainMenuPage);
 
-        var overwrite = sheet(ui, menu, LoadAndCreateMenu.SlotAlreadyExistPage, UiTextIds.SlotAlreadyExist);
-        ui.Button(overwrite, "Btn_Yes", new Vector2(-200, 0), SmallButton, UiTextIds.Yes, newGame.EraseAndReplaceSaveSlot);
-        ui.Button(overwrite, "Btn_No", new Vector2(200, 0), SmallButton, UiTextIds.No, () => back(engine, menu, NewGamePage));
-        backButton(ui, engine, menu, overwrite, NewGamePage);
+        var overwrite = sheet(ui, menu, UiNames.SlotAlreadyExistPage, UiTextIds.SlotAlreadyExist);
+        ui.Button(overwrite, UiNames.Btn_Yes, new Vector2(-200, 0), SmallButton, UiTextIds.Yes, newGame.EraseAndReplaceSaveSlot);
+        ui.Button(overwrite, UiNames.Btn_No, new Vector2(200, 0), SmallButton, UiTextIds.No, () => back(engine, menu, UiNames.NewGamePage));
+        backButton(ui, engine, menu, overwrite, UiNames.NewGamePage);
 
-        backButton(ui, engine, menu, sheet(ui, menu, OptionsPage, UiTextIds.Options), MainMenuPage);
+        backButton(ui, engine, menu, sheet(ui, menu, UiNames.OptionsPage, UiTextIds.Options), UiNames.MainMenuPage);
 
-        var credits = sheet(ui, menu, CreditPage, UiTextIds.Credits);
-        ui.Label(credits, "Txt_Credits", new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
-        backButton(ui, engine, menu, credits, MainMenuPage);
+        var credits = sheet(ui, menu, UiNames.CreditPage, UiTextIds.Credits);
+        ui.Label(credits, SharedNames.Txt_Credits, new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
+        backButton(ui, engine, menu, credits, UiNames.MainMenuPage);
 
         return new MainMenuCanvasParts(menu.SceneObject, menu, newGame, load, ui.Labels);
     }
@@ -98,7 +88,7 @@ public static class MainMenuCanvas
     {
         var group = ui.Page(menu, page, shown: false);
         var panel = ui.Panel(group.Transform, "Img_Sheet", Vector2.Zero, Sheet, UiBuilder.PanelColor).Transform;
-        ui.Label(panel, "Txt_Title", new Vector2(0, 320), Title, titleId, 56);
+        ui.Label(panel, SharedNames.Txt_Title, new Vector2(0, 320), Title, titleId, 56);
         return panel;
     }
 
@@ -108,14 +98,14 @@ public static class MainMenuCanvas
         for (int i = 0; i < SaveAndLoadManager.SlotCount; i++)
         {
             int slot = i;
-            var button = ui.ButtonFrame(sheet, "Btn_Slot" + slot, new Vector2(0, 170 - 130 * slot), SlotButton, () => choose(slot));
-            var text = ui.Label(button.Transform, "Txt_Slot", Vector2.Zero, SlotButton, UiTextIds.SlotEmpty, 40);
+            var button = ui.ButtonFrame(sheet, UiNames.SlotButton(slot), new Vector2(0, 170 - 130 * slot), SlotButton, () => choose(slot));
+            var text = ui.Label(button.Transform, SharedNames.Txt_Slot, Vector2.Zero, SlotButton, UiTextIds.SlotEmpty, 40);
             slots.ListOfUIText.Add(text.SceneObject.AddComponent<SlotLabel>());
         }
     }
 
     static void backButton(UiBuilder ui, GameEngine engine, Menu_Manager menu, Transform sheet, string toPage) =>
-        ui.Button(sheet, "Btn_Back", BackAt, SmallButton, UiTextIds.Back, () => back(engine, menu, toPage));
+        ui.Button(sheet, UiNames.Btn_Back, BackAt, SmallButton, UiTextIds.Back, () => back(engine, menu, toPage));
 
     static void enter(GameEngine engine, Menu_Manager menu, string page, string screen)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 
@@ -15,9 +16,6 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
     public const int BuildIndex = 0;
-
-    /// <summary>Name of the lamp behind the lit window (it wants a flicker).</summary>
-    public const string LitWindowLight = "Light_LitWindow";
 
     const float Front = 20f;
     const float Storey = 3.7f;
@@ -92,7 +90,7 @@ public static class MainMenuScene
                 kit.Box("Mullion", new Vector3(x, y, Front - 0.03f), new Vector3(0.05f, o.Top - o.Bottom, 0.04f), m.DarkWood);
             if (lit)
             {
-                LevelLights.Point(LevelKit.Empty(LitWindowLight, new Vector3(x, y, Front + 1.2f)), LevelLights.Lamp, 4f, 7f);
+                LevelLights.Point(LevelKit.Empty(MainMenuNames.Light_LitWindow, new Vector3(x, y, Front + 1.2f)), LevelLights.Lamp, 4f, 7f);
                 var glow = LevelKit.Empty("LitWindow_Glow", new Vector3(x, y, Front - 0.3f));
                 glow.AddComponent(new SpriteRenderer { Texture = LevelTextures.SoftDot, Color = new Color(1f, 0.6f, 0.25f, 0.25f), Size = new Vector2(4f, 4f), FaceCamera = true });
             }
@@ -168,7 +166,7 @@ public static class MainMenuScene
         var camera = LevelKit.Empty("MenuCamera", new Vector3(-1.5f, 1.7f, -3f));
         var look = new Vector3(0f, 4.6f, Front);
         camera.Transform.LookAt(look);
-        camera.AddComponent(new Camera { FieldOfView = 55f, IsMain = true, FarClip = 300f, ClearColor = new Color(0.02f, 0.025f, 0.045f) });
+        camera.AddComponent(new Camera { FieldOfView = 55f, IsMain = true, CullingMask = GameLayers.WorldView, FarClip = 300f, ClearColor = new Color(0.02f, 0.025f, 0.045f) });
         camera.AddComponent<AudioListener>();
         camera.AddComponent<MenuCameraDrift>(d => d.LookAt = look);
     }

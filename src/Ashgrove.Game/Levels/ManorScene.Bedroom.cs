@@ -14,19 +14,19 @@ public static partial class ManorScene
         var house = parts.House;
         var trinkets = parts.Trinkets;
 
-        var spawn = LevelKit.Marker("spawnPosition", new Vector3(-4.7f, 0f, -1.3f), 235f, "spawnPosition");
-        TriggerZones.Voice(LevelKit.Zone("Trigger_Awakening", new Vector3(-4.7f, 1f, -1.3f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.Awakening, lockSeconds: 3f);
+        var spawn = LevelKit.Marker(ManorNames.spawnPosition, new Vector3(-4.7f, 0f, -1.3f), 235f, SharedNames.SpawnPositionTag);
+        TriggerZones.Voice(LevelKit.Zone(ManorNames.Trigger_Awakening, new Vector3(-4.7f, 1f, -1.3f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.Awakening, lockSeconds: 3f);
 
         house.Bed("Bed", new Vector3(-6.5f, 0f, -2.9f), 0f);
         house.Rug("Rug_Bedroom", new Vector3(-5.2f, 0f, -1.2f), 0f, new Vector2(2.6f, 1.8f), m.RedCloth);
-        var stand = house.Nightstand("Nightstand", new Vector3(-5.3f, 0f, -3.65f), 0f, "Drawer_Nightstand", out var drawer);
-        trinkets.Key("Key_Small", drawer.Transform.TransformPoint(new Vector3(0.08f, -0.05f, 0f)), 30f, parent: drawer.Transform);
-        trinkets.Note("Note_TornLetter", stand.Transform.TransformPoint(new Vector3(-0.13f, 0.62f, 0.06f)), 14f, new Vector2(0.2f, 0.27f));
-        house.Lamp("Lamp_Bedroom", stand.Transform.TransformPoint(new Vector3(0.14f, 0.98f, -0.06f)), 0.62f, 3.2f, 6.5f);
+        var stand = house.Nightstand("Nightstand", new Vector3(-5.3f, 0f, -3.65f), 0f, ManorNames.Drawer_Nightstand, out var drawer);
+        trinkets.Key(ManorNames.Key_Small, drawer.Transform.TransformPoint(new Vector3(0.08f, -0.05f, 0f)), 30f, parent: drawer.Transform);
+        trinkets.Note(ManorNames.Note_TornLetter, stand.Transform.TransformPoint(new Vector3(-0.13f, 0.62f, 0.06f)), 14f, new Vector2(0.2f, 0.27f));
+        house.Lamp(ManorNames.Lamp_Bedroom, stand.Transform.TransformPoint(new Vector3(0.14f, 0.98f, -0.06f)), 0.62f, 3.2f, 6.5f);
 
-        house.Wardrobe("Wardrobe", new Vector3(-7.62f, 0f, 1.9f), 90f, "Wardrobe_Door", out _);
-        trinkets.Note("Note_ChildDrawing", new Vector3(-7.6f, 0.09f, 2f), 70f, new Vector2(0.3f, 0.21f));
-        trinkets.LanternOnItsSide("Lantern_Broken", new Vector3(-4.1f, 0f, 1.7f), 40f);
+        house.Wardrobe("Wardrobe", new Vector3(-7.62f, 0f, 1.9f), 90f, ManorNames.Wardrobe_Door, out _);
+        trinkets.Note(ManorNames.Note_ChildDrawing, new Vector3(-7.6f, 0.09f, 2f), 70f, new Vector2(0.3f, 0.21f));
+        trinkets.LanternOnItsSide(ManorNames.Lantern_Broken, new Vector3(-4.1f, 0f, 1.7f), 40f);
 
         house.Chair("Chair_Bedroom", new Vector3(-7.3f, 0f, -1.6f), 110f);
         house.Table("Dresser", new Vector3(-3.6f, 0f, 2.62f), 180f, new Vector3(1.1f, 0.85f, 0.5f), m.DarkWood);
@@ -37,7 +37,7 @@ public static partial class ManorScene
 
         LevelLights.MoonWindow(kit, "Window_Bedroom", new Vector3(-8f, 1.55f, -0.5f), 90f, new Vector2(1.2f, 1.3f));
         // Leaning on its open leaf until the door component takes over: the way out stays passable.
-        house.Door("Door_Bedroom", new Vector3(-2.12f, 0f, -0.05f), -90f, -85f);
+        house.Door(ManorNames.Door_Bedroom, new Vector3(-2.12f, 0f, -0.05f), -90f, -85f);
         DustMotes.Scatter("Dust_Bedroom", new Vector3(-5f, 1.3f, -2.8f), new Vector3(1.6f, 1.2f, 1.4f), 10, new Color(1f, 0.8f, 0.55f, 0.3f), 3);
         return spawn;
     }

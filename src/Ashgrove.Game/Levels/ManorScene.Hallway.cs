@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Levels;
 
@@ -14,7 +15,7 @@ public static partial class ManorScene
         var house = parts.House;
 
         house.Rug("Runner_Hallway", new Vector3(0f, 0f, 6f), 0f, new Vector2(1.1f, 14f), m.RedCloth);
-        house.Clock("Clock_Hallway", new Vector3(-1.7f, 0f, 4.6f), 90f);
+        house.Clock(ManorNames.Clock_Hallway, new Vector3(-1.7f, 0f, 4.6f), 90f);
         house.Table("Console_Hallway", new Vector3(1.66f, 0f, 0.6f), -90f, new Vector3(1.2f, 0.8f, 0.42f), m.DarkWood);
         kit.Column("Vase", new Vector3(1.66f, 0.95f, 0.3f), 0.09f, 0.3f, m.Slate);
         house.Picture("Painting_Hallway_1", new Vector3(1.88f, 1.7f, 0.6f), -90f, new Vector2(0.9f, 0.7f), m.OilPaint);
@@ -22,15 +23,15 @@ public static partial class ManorScene
         house.Picture("Painting_Hallway_3", new Vector3(-1.88f, 1.7f, 1.3f), 90f, new Vector2(0.5f, 0.6f), m.RedCloth);
 
         BuildSavePoint(parts);
-        parts.Figures.Ghost("Ghost_Hallway", new Vector3(0f, 0f, 13.3f), 180f);
+        parts.Figures.Ghost(ManorNames.Ghost_Hallway, new Vector3(0f, 0f, 13.3f), 180f);
 
         house.Sconce("Sconce_Hallway_1", new Vector3(-1.78f, 2.1f, 2.5f), 90f, 2.4f, 4.8f);
         house.Sconce("Sconce_Hallway_2", new Vector3(1.78f, 2.1f, 9f), -90f, 2.4f, 4.8f);
         LevelLights.MoonWindow(kit, "Window_Hallway", new Vector3(0f, 1.55f, -2f), 0f, new Vector2(1.2f, 1.3f));
 
-        house.Door("Door_Study", new Vector3(2.12f, 0f, 4.95f), -90f, 85f);
-        house.Door("Door_Kitchen", new Vector3(-2.12f, 0f, 8.95f), -90f, -85f);
-        house.Door("Door_Cellar", new Vector3(-0.55f, 0f, 13.88f), 0f, 95f);
+        house.Door(ManorNames.Door_Study, new Vector3(2.12f, 0f, 4.95f), -90f, 85f);
+        house.Door(ManorNames.Door_Kitchen, new Vector3(-2.12f, 0f, 8.95f), -90f, -85f);
+        house.Door(ManorNames.Door_Cellar, new Vector3(-0.55f, 0f, 13.88f), 0f, 95f);
         DustMotes.Scatter("Dust_Hallway", new Vector3(0f, 1.4f, 6f), new Vector3(2.4f, 1.4f, 8f), 12, new Color(1f, 0.8f, 0.6f, 0.25f), 5);
     }
 
@@ -39,9 +40,9 @@ public static partial class ManorScene
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        var save = LevelKit.Empty("SavePoint_Hallway", new Vector3(1.35f, 0f, 11.4f), -90f);
+        var save = LevelKit.Empty(ManorNames.SavePoint_Hallway, new Vector3(1.35f, 0f, 11.4f), -90f);
         save.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2f, 1.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
-        save.Layer = Layers.Trigger;
+        save.Layer = GameLayers.Trigger;
         var t = save.Transform;
         kit.LocalBox("Post", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), m.DarkWood, isStatic: false);
         kit.LocalBox("Foot", t, new Vector3(0f, 0.03f, 0f), new Vector3(0.45f, 0.06f, 0.45f), m.DarkWood, isStatic: false);

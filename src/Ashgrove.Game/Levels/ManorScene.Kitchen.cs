@@ -15,13 +15,13 @@ public static partial class ManorScene
         house.Table("Table_Kitchen", new Vector3(-5.6f, 0f, 9.6f), 0f, new Vector3(1.9f, 0.78f, 0.95f));
         foreach (var (x, z, yaw) in (ReadOnlySpan<(float, float, float)>)[(-6.2f, 8.75f, 0f), (-5f, 8.8f, 10f), (-6.1f, 10.45f, 180f), (-4.4f, 9.6f, -95f)])
             house.Chair("Chair_Kitchen", new Vector3(x, 0f, z), yaw, m.Timber);
-        house.HangingLamp("Lamp_Kitchen", new Vector3(-5.6f, 2.15f, 9.6f), 3f, 3.5f, 7f);
+        house.HangingLamp(ManorNames.Lamp_Kitchen, new Vector3(-5.6f, 2.15f, 9.6f), 3f, 3.5f, 7f);
         kit.Column("Jug", new Vector3(-5.9f, 0.88f, 9.5f), 0.07f, 0.2f, m.Slate);
         kit.Column("Loaf", new Vector3(-5.2f, 0.82f, 9.7f), 0.08f, 0.22f, m.Timber, rotation: Euler.ToQuaternion(0f, 30f, 90f));
 
-        var cupboard = house.Cupboard("Cabinet_Pantry", new Vector3(-3.6f, 0f, 12.6f), 180f, new Vector3(1.1f, 2.1f, 0.55f), "Door_Pantry", out _);
-        parts.Trinkets.Key("Key_Cellar", cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.Iron);
-        parts.Puzzles.CylinderLock("Puzzle_Cylinders", cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f);
+        var cupboard = house.Cupboard(ManorNames.Cabinet_Pantry, new Vector3(-3.6f, 0f, 12.6f), 180f, new Vector3(1.1f, 2.1f, 0.55f), ManorNames.Door_Pantry, out _);
+        parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.Iron);
+        parts.Puzzles.CylinderLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f);
 
         BuildRange(parts, new Vector3(-8.6f, 0f, 11.2f));
         var counter = LevelKit.Empty("Counter", new Vector3(-5.2f, 0f, 6.4f));

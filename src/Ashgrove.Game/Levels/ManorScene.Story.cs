@@ -9,9 +9,6 @@ namespace Ashgrove.Game.Levels;
 
 public static partial class ManorScene
 {
-    public const string SavePointName = "SavePoint_Hallway";
-    public const string HallwayGhostName = "Ghost_Hallway";
-    public const string BeginningZoneName = "Trigger_TheBeginning";
 
     /// <summary>Where the hallway's ghost goes once it has been seen: the far end, out of sight behind the cellar door.</summary>
     static readonly Vector3 GhostHiddenAt = new(0f, 0f, 16.5f);
@@ -23,30 +20,30 @@ public static partial class ManorScene
     static void BuildStory(LevelDanger danger)
     {
         var engine = GameEngine.Current;
-        var savePoint = engine.Find(SavePointName)!;
+        var savePoint = engine.Find(ManorNames.SavePoint_Hallway)!;
         savePoint.AddComponent<SaveGame>();
         savePoint.SetActive(false);
-        new SceneObject("SavePointActivator").AddComponent<ActivateSavePoint>().SavePoint = savePoint;
+        new SceneObject(ManorNames.SavePointActivator).AddComponent<ActivateSavePoint>().SavePoint = savePoint;
 
-        var ghost = engine.Find(HallwayGhostName)!;
+        var ghost = engine.Find(ManorNames.Ghost_Hallway)!;
         ghost.AddComponent(new DeactivateandRelocate { Ghost = ghost, newPosition = GhostHiddenAt });
         ghost.SetActive(false);
-        var glimpse = LevelKit.Zone("Trigger_HallwayGhost", new Vector3(-1.2f, 1f, 0f), new Vector3(1.4f, 2f, 1.6f));
+        var glimpse = LevelKit.Zone(ManorNames.Trigger_HallwayGhost, new Vector3(-1.2f, 1f, 0f), new Vector3(1.4f, 2f, 1.6f));
         glimpse.AddComponent<CheckPointTimer>().activeObjects.Add(ghost);
 
-        Flicker(engine, "Lamp_Bedroom", 0.55f, 1.05f, seed: 3);
-        Flicker(engine, "Lamp_Kitchen", 0.6f, 1f, seed: 8);
+        Flicker(engine, ManorNames.Lamp_Bedroom, 0.55f, 1.05f, seed: 3);
+        Flicker(engine, ManorNames.Lamp_Kitchen, 0.6f, 1f, seed: 8);
     }
 
     /// <summary>The opening black screen, shown on a new game only: its zone at the spawn point remembers having run.</summary>
     static void BuildOpening(LevelDanger danger, Vector3 spawn)
     {
-        var opening = new SceneObject("TheBeginning").AddComponent<CT_TheBeginning>(b =>
+        var opening = new SceneObject(ManorNames.TheBeginning).AddComponent<CT_TheBeginning>(b =>
         {
             b.CanvasTheBeginning = danger.Canvas.Beginning.SceneObject;
             b.canvasGrp = danger.Canvas.Beginning;
         });
-        var zone = LevelKit.Zone(BeginningZoneName, spawn + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var zone = LevelKit.Zone(ManorNames.Trigger_TheBeginning, spawn + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
         TriggerZones.Calls(zone, opening, nameof(CT_TheBeginning.activateBeginScreen), once: true);
     }
 

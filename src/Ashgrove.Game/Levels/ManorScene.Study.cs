@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Game.Levels;
@@ -15,28 +16,28 @@ public static partial class ManorScene
         var trinkets = parts.Trinkets;
 
         house.Rug("Rug_Study", new Vector3(5.5f, 0f, 5.5f), 0f, new Vector2(3f, 2.2f), m.RedCloth);
-        house.Desk("Desk", new Vector3(8.3f, 0f, 5.5f), -90f, "Desk_Drawer", out var deskDrawer);
-        trinkets.Book("Note_HousekeeperDiary", deskDrawer.Transform.TransformPoint(new Vector3(0f, -0.04f, 0f)), -80f, m.Cloth, deskDrawer.Transform);
+        house.Desk("Desk", new Vector3(8.3f, 0f, 5.5f), -90f, ManorNames.Desk_Drawer, out var deskDrawer);
+        trinkets.Book(ManorNames.Note_HousekeeperDiary, deskDrawer.Transform.TransformPoint(new Vector3(0f, -0.04f, 0f)), -80f, m.Cloth, deskDrawer.Transform);
         house.Chair("Chair_Desk", new Vector3(7.35f, 0f, 5.4f), 80f);
         var greenShade = m.LampShade.Clone("greenshade");
         greenShade.Color = new Color(0.15f, 0.45f, 0.25f);
         greenShade.EmissionColor = new Color(0.05f, 0.25f, 0.1f);
         house.Lamp("Lamp_Desk", new Vector3(8.5f, 1.12f, 6.1f), 0.785f, 2.8f, 5.5f, greenShade);
-        trinkets.Photo("Photo_Study", new Vector3(8.5f, 0.785f, 5.0f), -110f);
+        trinkets.Photo(ManorNames.Photo_Study, new Vector3(8.5f, 0.785f, 5.0f), -110f);
         trinkets.Note("Note_Blotter", new Vector3(8.2f, 0.786f, 5.5f), -90f, new Vector2(0.5f, 0.35f));
 
-        house.Bookshelf("Bookshelf_Study", new Vector3(4.4f, 0f, 8.7f), 180f, 2.6f, 2.4f, 7, "Drawer_Bookshelf", out var shelfDrawer);
-        trinkets.Gear("Gear_Brass", shelfDrawer!.Transform.TransformPoint(new Vector3(0f, -0.08f, 0f)), 0.07f, shelfDrawer.Transform);
-        var view = LevelKit.Empty("Cam_Bookshelf", new Vector3(4.4f, 1.4f, 6.6f));
+        house.Bookshelf("Bookshelf_Study", new Vector3(4.4f, 0f, 8.7f), 180f, 2.6f, 2.4f, 7, ManorNames.Drawer_Bookshelf, out var shelfDrawer);
+        trinkets.Gear(ManorNames.Gear_Brass, shelfDrawer!.Transform.TransformPoint(new Vector3(0f, -0.08f, 0f)), 0.07f, shelfDrawer.Transform);
+        var view = LevelKit.Empty(ManorNames.Cam_Bookshelf, new Vector3(4.4f, 1.4f, 6.6f));
         view.Transform.LookAt(new Vector3(4.4f, 0.3f, 8.6f));
-        view.AddComponent(new Camera { FieldOfView = 50f, Depth = 5f, ClearColor = CharacterRig.NightClear }).Enabled = false;
+        view.AddComponent(new Camera { FieldOfView = 50f, Depth = 5f, CullingMask = GameLayers.WorldView, ClearColor = CharacterRig.NightClear }).Enabled = false;
 
-        parts.Puzzles.LeverBoard("Puzzle_Levers", new Vector3(2.1f, 1.35f, 3.3f), 90f, 4);
-        parts.Puzzles.Safe("Safe_Study", new Vector3(8.55f, 0f, 8.3f), -90f, "Door_Safe", out _);
-        trinkets.Fuse("Fuse_Item", new Vector3(8.55f, 0.06f, 8.3f), 10f);
+        parts.Puzzles.LeverBoard(ManorNames.Puzzle_Levers, new Vector3(2.1f, 1.35f, 3.3f), 90f, 4);
+        parts.Puzzles.Safe(ManorNames.Safe_Study, new Vector3(8.55f, 0f, 8.3f), -90f, ManorNames.Door_Safe, out _);
+        trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f);
 
         BuildFireplace(parts, new Vector3(5.5f, 0f, 2.1f));
-        house.Picture("Painting_Study", new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, 0.7f), m.OilPaint, isStatic: false);
+        house.Picture(ManorNames.Painting_Study, new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, 0.7f), m.OilPaint, isStatic: false);
         house.Armchair("Armchair_Study", new Vector3(5.6f, 0f, 3.9f), 185f);
         house.Bookshelf("Bookshelf_Small", new Vector3(2.3f, 0f, 7.2f), 90f, 1.2f, 1.6f, 11);
 

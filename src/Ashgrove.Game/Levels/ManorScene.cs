@@ -102,7 +102,7 @@ public static partial class ManorScene
         kit.Floor("Floor_StairsFoot", -1f, 18.8f, 1f, 19f, bottom, m.Flagstone);
         // Fifteen steps climbing from the foot back toward the hallway; the last is level with its floor.
         kit.Stairs("Stairs_Cellar", new Vector3(0f, bottom, 18.8f), 180f, 1.8f, 15, 0.2f, 0.28f, m.Stone);
-        TriggerZones.LevelChange(LevelKit.Zone("Trigger_ToCellar", new Vector3(0f, -1.2f, 16.9f), new Vector3(1.8f, 3f, 2.2f)), CellarScene.BuildIndex, "Spawn_0");
+        TriggerZones.LevelChange(LevelKit.Zone(ManorNames.Trigger_ToCellar, new Vector3(0f, -1.2f, 16.9f), new Vector3(1.8f, 3f, 2.2f)), CellarScene.BuildIndex, CellarNames.Spawn_0);
         parts.Cellar.CageLamp("Lamp_Stairs", new Vector3(0f, 2.5f, 15f), Height, 1.6f, 4f);
     }
 }

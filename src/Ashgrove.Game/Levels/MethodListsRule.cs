@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ashgrove.Game.Core;
 using MethodsList = Ashgrove.Game.Core.EditorMethodsList.MethodsList;
 
@@ -11,8 +10,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public sealed class MethodListsRule : ISceneRule
 {
-    static readonly CallMethods Kinds = new();
-
     public string Name => "method lists";
 
     public void Check(SceneSnapshot scene, SceneValidator validator, List<SceneIssue> issues)
@@ -49,14 +46,6 @@ public sealed class MethodListsRule : ISceneRule
         var type = entry.scriptRef.GetType();
         if (entry.obj.GetComponent(type) == null)
             return $"'{entry.obj.Name}' carries no {type.Name}";
-        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (method.Name != entry.methodInfoName || method.IsGenericMethodDefinition)
-                continue;
-            var parameters = method.GetParameters();
-            if (parameters.Length == 0 || (parameters.Length == 1 && Kinds.CheckValueType(parameters[0]) != CallMethods.KindOther))
-                return null;
-        }
-        return $"{type.Name} has no public operation '{entry.methodInfoName}' taking at most one argument of a list's kinds";
+        return MethodListResolver.Resolve(type, entry.methodInfoName, OperationShape.Callable).Fault;
     }
 }

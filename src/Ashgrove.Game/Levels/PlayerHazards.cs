@@ -1,3 +1,4 @@
+using Ashgrove.Game.Core;
 using System.Numerics;
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Core;
@@ -37,7 +38,7 @@ public static class PlayerHazards
         player.button_PickUp = canvas.PickUpButton;
         player.button_Injection = canvas.InjectionButton;
         player.injectionCountText = canvas.InjectionCount;
-        player.AI = character.Engine.Find(CellarScene.HoundName);
+        player.AI = character.Engine.Find(CellarNames.Monster_Dog);
         player.stunInjection = null;
         canvas.PickUpButton.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(player.AddStunInjections);
         canvas.InjectionButton.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(player.Throw);
@@ -89,10 +90,10 @@ public static class PlayerHazards
     /// <summary>The hands: the weapon holder and, held low on the right, the injection ready to throw.</summary>
     static SceneObject BuildHands(Transform head, LevelParts parts)
     {
-        var hands = new SceneObject(head.SceneObject.Engine, HandsName, head) { Layer = Layers.Player };
+        var hands = new SceneObject(head.SceneObject.Engine, HandsName, head) { Layer = GameLayers.Player };
         hands.Transform.LocalPosition = Vector3.Zero;
         hands.Transform.LocalRotation = Quaternion.Identity;
-        var held = new SceneObject(head.SceneObject.Engine, "Held_StunInjection", hands.Transform) { Layer = Layers.Player };
+        var held = new SceneObject(head.SceneObject.Engine, "Held_StunInjection", hands.Transform) { Layer = GameLayers.Player };
         held.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.42f);
         held.Transform.LocalRotation = Euler.ToQuaternion(-12f, -18f, 0f);
         SyringeModel(parts, held.Transform);
@@ -105,7 +106,7 @@ public static class PlayerHazards
     static SceneObject BuildPlayerGhost(Transform head, LevelParts parts)
     {
         var engine = head.SceneObject.Engine;
-        var ghost = new SceneObject(engine, PlayerGhostName, head) { Layer = Layers.Player };
+        var ghost = new SceneObject(engine, PlayerGhostName, head) { Layer = GameLayers.Player };
         ghost.Transform.LocalRotation = Euler.ToQuaternion(0f, 180f, 0f);
         var face = new SceneObject(engine, "Face", ghost.Transform);
         face.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(0.5f, 20, 14), Material = parts.Materials.Ghost });

@@ -29,7 +29,7 @@ public sealed class PuzzleProps
         for (int i = 0; i < count; i++)
         {
             var p = board.Transform.TransformPoint(new Vector3(-width / 2f + 0.27f + i * 0.25f, 0f, 0.03f));
-            _trinkets.Lever("Lever_" + i, p, yaw, board.Transform);
+            _trinkets.Lever(PieceNames.Lever(i), p, yaw, board.Transform);
         }
         return board;
     }
@@ -46,7 +46,7 @@ public sealed class PuzzleProps
                 if (index == skip)
                     continue;
                 var local = new Vector3((c - (columns - 1) / 2f) * tile, ((rows - 1) / 2f - r) * tile, 0.035f);
-                var piece = _kit.LocalBox("Tile_" + index, board.Transform, local, new Vector3(tile * 0.92f, tile * 0.92f, 0.04f), face, isStatic: false);
+                var piece = _kit.LocalBox(PieceNames.Tile(index), board.Transform, local, new Vector3(tile * 0.92f, tile * 0.92f, 0.04f), face, isStatic: false);
                 piece.Transform.LocalRotation = Quaternion.Identity;
             }
         }
@@ -60,10 +60,10 @@ public sealed class PuzzleProps
         var t = board.Transform;
         var facing = Euler.ToQuaternion(90f, 0f, 0f);
         for (int i = 0; i < 4; i++)
-            _kit.LocalColumn("Axle_" + i, t, new Vector3(-0.39f + i * 0.26f, 0.08f, 0.05f), 0.015f, 0.08f, _m.Iron, facing, isStatic: false);
+            _kit.LocalColumn(PieceNames.Axle(i), t, new Vector3(-0.39f + i * 0.26f, 0.08f, 0.05f), 0.015f, 0.08f, _m.Iron, facing, isStatic: false);
         _kit.LocalBox("Tray", t, new Vector3(0f, -0.3f, 0.1f), new Vector3(1f, 0.03f, 0.16f), _m.Iron, isStatic: false);
         for (int i = 0; i < 5; i++)
-            _trinkets.Gear("Gear_" + i, t.TransformPoint(new Vector3(-0.4f + i * 0.2f, -0.285f, 0.1f)), 0.06f + (i % 2) * 0.015f, t, i == 4 ? _m.Rust : null);
+            _trinkets.Gear(PieceNames.Gear(i), t.TransformPoint(new Vector3(-0.4f + i * 0.2f, -0.285f, 0.1f)), 0.06f + (i % 2) * 0.015f, t, i == 4 ? _m.Rust : null);
         return board;
     }
 
@@ -73,10 +73,10 @@ public sealed class PuzzleProps
         var board = Board(name, center, yaw, new Vector2(0.25f + slots * 0.2f, 0.7f), _m.Iron);
         var t = board.Transform;
         for (int i = 0; i < slots; i++)
-            _kit.LocalBox("Slot_" + i, t, new Vector3((i - (slots - 1) / 2f) * 0.2f, 0.12f, 0.03f), new Vector3(0.12f, 0.12f, 0.02f), i % 2 == 0 ? _m.Brass : _m.Slate, isStatic: false);
+            _kit.LocalBox(PieceNames.Slot(i), t, new Vector3((i - (slots - 1) / 2f) * 0.2f, 0.12f, 0.03f), new Vector3(0.12f, 0.12f, 0.02f), i % 2 == 0 ? _m.Brass : _m.Slate, isStatic: false);
         _kit.LocalBox("Ledge", t, new Vector3(0f, -0.22f, 0.07f), new Vector3(slots * 0.2f, 0.03f, 0.12f), _m.Iron, isStatic: false);
         for (int i = 0; i < pieces; i++)
-            _kit.LocalBox("Piece_" + i, t, new Vector3((i - (pieces - 1) / 2f) * 0.17f, -0.17f, 0.07f), new Vector3(0.1f, 0.08f, 0.06f), i % 2 == 0 ? _m.Brass : _m.Slate, isStatic: false);
+            _kit.LocalBox(PieceNames.Piece(i), t, new Vector3((i - (pieces - 1) / 2f) * 0.17f, -0.17f, 0.07f), new Vector3(0.1f, 0.08f, 0.06f), i % 2 == 0 ? _m.Brass : _m.Slate, isStatic: false);
         _kit.LocalBox("Lamp", t, new Vector3(0f, 0.29f, 0.03f), new Vector3(0.08f, 0.04f, 0.03f), _m.RedGlow, isStatic: false);
         return board;
     }
@@ -113,7 +113,7 @@ public sealed class PuzzleProps
         _kit.LocalBox("Shackle", t, new Vector3(0f, 0.07f, 0f), new Vector3(0.07f, 0.06f, 0.012f), _m.Iron, isStatic: false);
         var across = Euler.ToQuaternion(0f, 0f, 90f);
         for (int i = 0; i < 3; i++)
-            _kit.LocalColumn("Dial_" + i, t, new Vector3(-0.035f + i * 0.035f, -0.01f, 0.025f), 0.022f, 0.03f, _m.Iron, across, isStatic: false);
+            _kit.LocalColumn(PieceNames.Dial(i), t, new Vector3(-0.035f + i * 0.035f, -0.01f, 0.025f), 0.022f, 0.03f, _m.Iron, across, isStatic: false);
         return padlock;
     }
 

@@ -1,12 +1,13 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Scenes;
+using Ashgrove.Game.Core;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
 
 /// <summary>
 /// Checks the scenes of a build list for the configuration faults the game would otherwise hang or misbehave on.
-/// Every scene is built in an engine of its own (so checks across scenes, such as spawn points, can look into the
+/// Every scene is built on a host of its own (so checks across scenes, such as spawn points, can look into the
 /// target scene), then each rule looks at each scene. Add a rule to <see cref="Rules"/> to check more.
 /// </summary>
 public sealed class SceneValidator
@@ -27,30 +28,39 @@ public sealed class SceneValidator
 
     readonly List<SceneSnapshot> _scenes = [];
 
-    /// <summary>Builds every scene that <paramref name="register"/> puts in a build list and runs every rule on it.</summary>
-    /// <param name="prepare">Sets up each fresh engine before its scene is built (storage, modules).</param>
-    public List<SceneIssue> Run(Action<SceneManager> register, Action<GameEngine>? prepare = null)
+    /// <summary>
+    /// Builds every scene that <paramref name="register"/> puts in a build list (the game's own when null), each on
+    /// a host of its own set up as <paramref name="options"/> says, and runs every rule on it.
+    /// </summary>
+    public List<SceneIssue> Run(Action<SceneManager>? register = null, GameHostOptions? options = null)
     {
-        ArgumentNullException.ThrowIfNull(register);
         _scenes.Clear();
-        int count = 1;
-        for (int index = 0; index < count; index++)
-        {
-            var engine = new GameEngine();
-            prepare?.Invoke(engine);
-            register(engine.Scenes);
-            count = engine.Scenes.BuildCount;
-            if (count == 0)
-                break;
-            engine.Scenes.LoadSceneNow(index);
-            _scenes.Add(new SceneSnapshot(engine));
-        }
+        var hosts = new List<GameHost>();
         var issues = new List<SceneIssue>();
-        foreach (var scene in _scenes)
+        try
         {
-            GameEngine.Current = scene.Engine;
-            foreach (var rule in Rules)
-                rule.Check(scene, this, issues);
+            int count = 1;
+            for (int index = 0; index < count; index++)
+            {
+                var host = new GameHost((options ?? new GameHostOptions()) with { Scenes = register, FirstScene = null });
+                hosts.Add(host);
+                count = host.Engine.Scenes.BuildCount;
+                if (count == 0)
+                    break;
+                host.LoadScene(index);
+                _scenes.Add(new SceneSnapshot(host.Engine));
+            }
+            foreach (var scene in _scenes)
+            {
+                GameEngine.Current = scene.Engine;
+                foreach (var rule in Rules)
+                    rule.Check(scene, this, issues);
+            }
+        }
+        finally
+        {
+            foreach (var host in hosts)
+                host.Dispose();
         }
         return issues;
     }

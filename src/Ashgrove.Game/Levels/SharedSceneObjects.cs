@@ -17,12 +17,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class SharedSceneObjects
 {
-    public const string ManagerObjectName = "ingameGlobalManager";
-    public const string PlayerCanvasGroupName = "Grp_Canvas";
-    public const string PlayerCanvasName = "Canvas_PlayerInfos";
-    public const string MenuCanvasName = "Canvas_MainMenu";
-    public const string ViewerCameraName = "CamShowObject";
-
     /// <summary>The scene names in build order; index 0 is the main menu.</summary>
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
 
@@ -33,16 +27,16 @@ public static class SharedSceneObjects
         bool level = buildIndex != 0;
         var engine = GameEngine.Current;
         BuildManager();
-        new SceneObject(LevelManager.ObjectName).AddComponent<LevelManager>();
+        new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
         if (level)
             BuildPauseMenuCanvas();
         else
             BindLabels(MainMenuCanvas.Build(engine).Labels);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("audioMenu").AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
-        foreach (var name in (ReadOnlySpan<string>)["InputsManager", "OptionsManager", "MainMenuManager"])
+        new SceneObject(SharedNames.EventSystem).AddComponent<EventSystem>();
+        new SceneObject(SharedNames.audioMenu).AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.InputsManager, SharedNames.OptionsManager, SharedNames.MainMenuManager])
             new SceneObject(name);
         if (!level)
         {
@@ -51,14 +45,14 @@ public static class SharedSceneObjects
         }
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
-        foreach (var name in (ReadOnlySpan<string>)["mobileCanvas", "Game_ObjectReaderConnect", "diaryAllEntryManager"])
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.mobileCanvas, SharedNames.Game_ObjectReaderConnect, SharedNames.diaryAllEntryManager])
             new SceneObject(name);
     }
 
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
-        var o = new SceneObject(ManagerObjectName);
+        var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
@@ -78,7 +72,7 @@ public static class SharedSceneObjects
     /// </summary>
     static void BuildPauseMenuCanvas()
     {
-        var menuCanvas = new SceneObject(MenuCanvasName);
+        var menuCanvas = new SceneObject(SharedNames.Canvas_MainMenu);
         menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
         menuCanvas.AddComponent<UiHitTester>();
         menuCanvas.AddComponent<Menu_Manager>();
@@ -105,12 +99,12 @@ public static class SharedSceneObjects
 
     static SceneObject BuildPlayerCanvas()
     {
-        var group = new SceneObject(PlayerCanvasGroupName);
-        var canvas = new SceneObject(PlayerCanvasName, group.Transform);
+        var group = new SceneObject(SharedNames.Grp_Canvas);
+        var canvas = new SceneObject(SharedNames.Canvas_PlayerInfos, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        CentredDot("Reticule", canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
-        var joystick = new SceneObject("ReticuleJoystick", canvas.Transform);
+        CentredDot(SharedNames.Reticule, canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var joystick = new SceneObject(SharedNames.ReticuleJoystick, canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.
@@ -132,11 +126,11 @@ public static class SharedSceneObjects
     /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
     static void BuildViewerCamera()
     {
-        var o = new SceneObject(ViewerCameraName) { Layer = Layers.Viewer3D };
+        var o = new SceneObject(SharedNames.CamShowObject) { Layer = GameLayers.Viewer3D };
         o.Transform.Position = new Vector3(0f, -500f, 0f);
         var camera = o.AddComponent(new Camera
         {
-            CullingMask = LayerMask.Of(Layers.Viewer3D),
+            CullingMask = LayerMask.Of(GameLayers.Viewer3D),
             Depth = 10f,
             ClearMode = CameraClearMode.DepthOnly,
             FieldOfView = 40f,

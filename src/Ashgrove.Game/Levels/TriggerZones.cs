@@ -26,7 +26,7 @@ public static class TriggerZones
             t.b_DisabledPlayerMovement = lockSeconds > 0f;
             t.DisabledMovementTimer = lockSeconds;
         });
-        Saveable(zone, trigger);
+        LevelManager.registerSaveable(zone, trigger);
         return trigger;
     }
 
@@ -68,24 +68,11 @@ public static class TriggerZones
             t.methodsList.Add(Entry(target, operation));
         });
         if (once)
-            Saveable(zone, trigger);
+            LevelManager.registerSaveable(zone, trigger);
         return trigger;
     }
 
     /// <summary>A method-list entry calling <paramref name="operation"/> with no argument on <paramref name="target"/>'s object.</summary>
     public static EditorMethodsList.MethodsList Entry(Component target, string operation) =>
         new() { obj = target.SceneObject, scriptRef = target, methodInfoName = operation };
-
-    static void Saveable(SceneObject zone, Component saver)
-    {
-        zone.AddComponent<SaveData>().methodsList.Add(new EditorMethodsList.MethodsList { obj = zone, scriptRef = saver });
-        var levelManager = zone.Engine.Find(LevelManager.ObjectName, includeInactive: true)?.GetComponent<LevelManager>();
-        if (levelManager == null)
-        {
-            Ashgrove.Engine.Diagnostics.Log.Error($"Trigger zone '{zone.Name}': the scene has no LevelManager; its state is not saved.");
-            return;
-        }
-        levelManager.listOfGameObjectForSaveSystem.Add(zone);
-        levelManager.listState.Add(false);
-    }
 }

@@ -14,6 +14,9 @@ public sealed class SlotLabel : Component, ISlotLabel
     /// <summary>The UI database entry of the empty-slot text.</summary>
     public int emptySlotTextId = UiTextIds.SlotEmpty;
 
+    /// <summary>The UI database entry of the damaged-save text.</summary>
+    public int damagedSlotTextId = UiTextIds.SlotDamaged;
+
     public string text
     {
         get => GetComponent<Text>()?.Value ?? "";
@@ -25,13 +28,14 @@ public sealed class SlotLabel : Component, ISlotLabel
     }
 
     /// <summary>The database's text; the record's own word for an empty slot while no UI database is loaded.</summary>
-    public string emptySlotText
+    public string emptySlotText => uiText(emptySlotTextId, SlotLabels.Empty);
+
+    public string damagedSlotText => uiText(damagedSlotTextId, SlotLabels.Damaged);
+
+    string uiText(int id, string fallback)
     {
-        get
-        {
-            var manager = ingameGlobalManager.current(Engine);
-            var text = manager?.currentInfo?.r_Title(manager.currentLanguage, emptySlotTextId);
-            return string.IsNullOrEmpty(text) ? SlotLabels.Empty : text;
-        }
+        var manager = ingameGlobalManager.current(Engine);
+        var text = manager?.currentInfo?.r_Title(manager.currentLanguage, id);
+        return string.IsNullOrEmpty(text) ? fallback : text;
     }
 }

@@ -11,36 +11,30 @@ namespace Ashgrove.Game.Player;
 /// </summary>
 public sealed class Character : Component
 {
-    public static Character? instance;
+    static readonly Survivor<Character> Survivor = new();
+
+    public static Character? instance
+    {
+        get => Survivor.Instance;
+        set => Survivor.Instance = value;
+    }
 
     /// <summary>The source the voice-overs are spoken through.</summary>
     public AudioSource? voiceOverAudioSource;
 
     /// <summary>The surviving character of <paramref name="engine"/>, or null when it has none (yet).</summary>
-    public static Character? current(GameEngine engine) =>
-        instance != null && !instance.IsDestroyed && instance.Engine == engine ? instance : null;
+    public static Character? current(GameEngine engine) => Survivor.LiveIn(engine);
 
-    protected override void OnCreated()
-    {
-        if (current(Engine) == null)
-            instance = this;
-        else if (instance != this)
-            SceneObject.Destroy();
-    }
+    protected override void OnCreated() => Survivor.Claim(this);
 
     protected override void OnBeforeFirstFrame()
     {
-        if (instance != this)
+        if (!Survivor.Keep(this))
             return;
         // A key still held from the menu must not walk the player on arrival.
         if (ingameGlobalManager.current(Engine)?.b_DesktopInputs ?? true)
             Controls.ResetInputAxes();
-        SceneObject.SurviveLoads();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => Survivor.Release(this);
 }

@@ -1,12 +1,12 @@
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
 /// <summary>A character that, once released, turns to the player entering its trigger zone and speaks.</summary>
 public sealed class TalkPlayer : Component
 {
-    public const string PlayerObjectName = "Character";
     public const string SpeakState = "Speak";
 
     /// <summary>Its own animator, taken before the first frame.</summary>
@@ -20,7 +20,7 @@ public sealed class TalkPlayer : Component
     protected override void OnTriggerEntered(Component other)
     {
         var entering = other.SceneObject;
-        if (!ifReleased || entering.Name != PlayerObjectName)
+        if (!ifReleased || entering.Name != SharedNames.Character)
             return;
         // Turn about the vertical only, so a tall player does not tilt the speaker.
         var target = entering.Transform.Position;

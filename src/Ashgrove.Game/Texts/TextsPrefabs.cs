@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -12,7 +13,7 @@ namespace Ashgrove.Game.Texts;
 /// </summary>
 public static class TextsPrefabs
 {
-    public const string InfoObjectName = "UI_Infos";
+    public const string InfoObjectName = SharedNames.UI_Infos;
     public const string SubtitleObjectName = "Subtitles";
     public const string SubtitleTextName = "txt_SubTitle";
     public const string BannerTemplateName = "UI_InfosBanner";
@@ -144,7 +145,7 @@ public static class TextsPrefabs
     /// </summary>
     public static VoiceOver_Manager CreateVoiceOverManager(GameEngine engine, Text? subtitle, infoUI? infos)
     {
-        var obj = new SceneObject(engine, VoiceOver_Manager.ObjectName);
+        var obj = new SceneObject(engine, SharedNames.VoiceOver_Manager);
         var source = obj.AddComponent<AudioSource>();
         source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Voice");
         return obj.AddComponent<VoiceOver_Manager>(voices =>

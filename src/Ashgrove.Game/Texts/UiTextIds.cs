@@ -163,4 +163,7 @@ public static class UiTextIds
     public const int CreditsText = 70;
     /// <summary>Title of the pause menu.</summary>
     public const int GamePaused = 71;
+
+    /// <summary>A slot label's text for a save that is damaged beyond repair.</summary>
+    public const int SlotDamaged = 72;
 }

@@ -4,6 +4,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -14,8 +15,6 @@ namespace Ashgrove.Game.Texts;
 /// </summary>
 public sealed partial class VoiceOver_Manager : Component
 {
-    public const string ObjectName = "VoiceOver_Manager";
-
     /// <summary>Tag of the object whose audio source speaks when the manager has none of its own.</summary>
     public const string VoiceSourceTag = "charaVoiceOverAudioSource";
 
@@ -58,7 +57,7 @@ public sealed partial class VoiceOver_Manager : Component
     SceneObject? shownObject => subtitleObject ?? txtSubTitle?.SceneObject;
 
     protected override void OnBeforeFirstFrame() =>
-        info ??= Engine.Find("UI_Infos", includeInactive: true)?.GetComponent<infoUI>();
+        info ??= Engine.Find(SharedNames.UI_Infos, includeInactive: true)?.GetComponent<infoUI>();
 
     /// <summary>
     /// The one entry point for every voice request. <paramref name="newLanguage"/> is the language of the

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -214,7 +215,7 @@ public sealed class infoUI : Component
 
         t = 0f;
         var banner = Engine.Instantiate(refPrefabInfo.SceneObject, Transform);
-        banner.Name = "UI_Infos";
+        banner.Name = SharedNames.UI_Infos;
         banner.SetActive(true);
         for (int i = 0; i < listPosY.Count; i++)
             listPosY[i] += StackStep;

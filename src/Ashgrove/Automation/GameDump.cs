@@ -6,6 +6,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Automation;
 
@@ -77,7 +78,7 @@ public static class GameDump
     static void WritePlayer(GameEngine engine, Utf8JsonWriter w)
     {
         w.WritePropertyName("player");
-        var player = engine.Find("Character");
+        var player = engine.Find(SharedNames.Character);
         if (player == null)
         {
             w.WriteNullValue();
@@ -86,7 +87,7 @@ public static class GameDump
         w.WriteStartObject();
         WriteVector(w, "position", player.Transform.Position);
         // The head carries the look pitch; the body the yaw.
-        var head = FindTagged(player, "Head") ?? player;
+        var head = FindTagged(player, SharedNames.HeadTag) ?? player;
         WriteVector(w, "euler", head.Transform.EulerAngles);
         w.WriteEndObject();
     }

@@ -10,21 +10,34 @@ public static class ScriptParser
 {
     enum A
     {
+        /// <summary>A position or a value: finite, within ±<see cref="MaxCoordinate"/>.</summary>
         Float,
+        /// <summary>A duration in seconds: from 0 to <see cref="MaxSeconds"/>.</summary>
+        Seconds,
+        /// <summary>A count or an id: a whole number from 0 to <see cref="MaxCount"/>.</summary>
         Int,
         Word,
         Text,
     }
 
+    /// <summary>Far beyond any level: a larger position is a typo, and would swamp the physics.</summary>
+    public const float MaxCoordinate = 1e6f;
+
+    /// <summary>About eleven days: the bound of every wait and timeout.</summary>
+    public const float MaxSeconds = 1e6f;
+
+    /// <summary>Frame counts and ids stay far from the integer range, so adding them to the frame count is safe.</summary>
+    public const int MaxCount = 10_000_000;
+
     // Required argument kinds, then optional ones.
     static readonly Dictionary<string, (A[] Required, A[] Optional)> Commands = new(StringComparer.Ordinal)
     {
-        ["wait"] = ([A.Float], []),
+        ["wait"] = ([A.Seconds], []),
         ["frames"] = ([A.Int], []),
         ["press"] = ([A.Word], []),
         ["down"] = ([A.Word], []),
         ["up"] = ([A.Word], []),
-        ["hold"] = ([A.Word, A.Float], []),
+        ["hold"] = ([A.Word, A.Seconds], []),
         ["mouse"] = ([A.Float, A.Float], []),
         ["mousemove"] = ([A.Float, A.Float], []),
         ["click"] = ([], [A.Word, A.Float, A.Float]),
@@ -33,8 +46,8 @@ public static class ScriptParser
         ["teleport"] = ([A.Word], [A.Float, A.Float, A.Float]),
         ["lookat"] = ([A.Word], []),
         ["clickui"] = ([A.Word], []),
-        ["waitloaded"] = ([], [A.Float]),
-        ["waitscene"] = ([A.Word], [A.Float]),
+        ["waitloaded"] = ([], [A.Seconds]),
+        ["waitscene"] = ([A.Word], [A.Seconds]),
         ["screenshot"] = ([A.Text], []),
         ["dump"] = ([A.Text], []),
         ["log"] = ([], [A.Text]),
@@ -123,13 +136,21 @@ public static class ScriptParser
     {
         bool ok = kind switch
         {
-            A.Float => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f),
-            A.Int => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0,
+            A.Float => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)
+                && float.IsFinite(f) && MathF.Abs(f) <= MaxCoordinate,
+            A.Seconds => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float t)
+                && float.IsFinite(t) && t >= 0 && t <= MaxSeconds,
+            A.Int => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n <= MaxCount,
             _ => true,
         };
         if (!ok)
         {
-            string what = kind == A.Int ? "a whole number of at least 0" : "a number";
+            string what = kind switch
+            {
+                A.Int => $"a whole number from 0 to {MaxCount}",
+                A.Seconds => $"a number of seconds from 0 to {MaxSeconds:0}",
+                _ => $"a number from -{MaxCoordinate:0} to {MaxCoordinate:0}",
+            };
             throw new ScriptException(lineNo, $"'{name}' argument {index + 1} must be {what}, got '{value}'");
         }
     }

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Automation;
 
@@ -23,7 +24,7 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
                 return false;
             if (!loader.b_IngameDataHasBeenLoaded || loader.asyncLoad is { IsDone: false })
                 return false;
-            var cover = manager.canvasLoadingScreen?.findPage(SaveAndLoadManager.LoadingScreenPage);
+            var cover = manager.canvasLoadingScreen?.findPage(UiNames.LoadingScreenPage);
             return cover == null || !cover.SceneObject.ActiveInHierarchy || cover.Alpha <= 0f;
         }
     }
@@ -79,7 +80,7 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
     /// <summary>Puts the character there with no speed left, physics told at once, optionally facing <paramref name="yaw"/>.</summary>
     string? PlacePlayer(Vector3 position, float? yaw)
     {
-        if (Engine.Find("Character") is not { } player)
+        if (Engine.Find(SharedNames.Character) is not { } player)
             return "no player in this scene";
         var rotation = yaw is float y ? Euler.ToQuaternion(0f, y, 0f) : player.Transform.Rotation;
         player.Transform.SetPositionAndRotation(position, rotation);
@@ -95,7 +96,7 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
     /// <summary>Turns the body toward the object and tilts the head so it stands at the screen centre.</summary>
     public string? LookAt(string objectName)
     {
-        if (Engine.Find("Character") is not { } player)
+        if (Engine.Find(SharedNames.Character) is not { } player)
             return "no player in this scene";
         var target = Engine.Find(objectName, includeInactive: true);
         if (target == null)

@@ -4,6 +4,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Sandbox;
 
@@ -21,7 +22,7 @@ internal static class SandboxPhysics
 
     static SceneObject BuildCapsule(SandboxProps props)
     {
-        var capsule = new SceneObject("Capsule") { Tag = "Player", Layer = Layers.Player };
+        var capsule = new SceneObject("Capsule") { Tag = "Player", Layer = GameLayers.Player };
         capsule.Transform.Position = new Vector3(1f, 0.95f, -1.5f);
         capsule.AddComponent(new MeshRenderer { Mesh = props.Capsule, Material = new Material("capsule", new Color(0.75f, 0.3f, 0.25f)) });
         capsule.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Friction = 0f });
@@ -72,7 +73,7 @@ internal static class SandboxPhysics
 
     static void BuildZone(SandboxProps props)
     {
-        var zone = new SceneObject("Zone") { Layer = Layers.Trigger };
+        var zone = new SceneObject("Zone") { Layer = GameLayers.Trigger };
         zone.Transform.Position = new Vector3(-1.5f, 0.6f, -2.5f);
         zone.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.2f, 1.6f), IsTrigger = true });
         var marker = new Material("zone", new Color(0.15f, 0.3f, 0.2f));
@@ -89,14 +90,14 @@ internal static class SandboxPhysics
     {
         var engine = GameEngine.Current;
         var surface = new SceneObject("NavSurface").AddComponent(new NavMeshSurface { AgentRadius = 0.35f });
-        surface.Sources.Add(new ColliderNavGeometry(engine, LayerMask.Of(Layers.Ground), LayerMask.Of(Layers.Default)));
+        surface.Sources.Add(new ColliderNavGeometry(engine, LayerMask.Of(GameLayers.Ground), LayerMask.Of(Layers.Default)));
 
         var points = new SceneObject("PatrolPoints");
         Vector3[] corners = [new(-4f, 0f, 4.5f), new(4.5f, 0f, 4.5f), new(4.5f, 0f, 1f), new(-4f, 0f, 1f)];
         foreach (var p in corners)
             new SceneObject("Point", points.Transform).Transform.Position = p;
 
-        var hound = new SceneObject("Hound") { Layer = Layers.AI, Tag = "AI" };
+        var hound = new SceneObject("Hound") { Layer = GameLayers.AI, Tag = "AI" };
         hound.Transform.Position = corners[0];
         var body = new SceneObject("Body", hound.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);

@@ -3,6 +3,7 @@ using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Sandbox;
 
@@ -49,7 +50,7 @@ internal static class SandboxScene
 
     static void BuildRoom(SandboxProps props)
     {
-        props.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(Width, 0.2f, Depth), props.Wood, layer: Layers.Ground);
+        props.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(Width, 0.2f, Depth), props.Wood, layer: GameLayers.Ground);
         props.Box("Ceiling", new Vector3(0, Height + 0.1f, 0), new Vector3(Width, 0.2f, Depth), props.Plaster);
         props.Box("Wall_North", new Vector3(0, Height / 2, Depth / 2), new Vector3(Width, Height, 0.2f), props.Plaster);
         props.Box("Wall_West", new Vector3(-Width / 2, Height / 2, 0), new Vector3(0.2f, Height, Depth), props.Plaster);

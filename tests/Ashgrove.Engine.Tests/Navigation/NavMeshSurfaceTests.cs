@@ -156,8 +156,8 @@ public class NavMeshSurfaceTests
     {
         using var scene = new NavScene();
         scene.Floor(20f, 20f);
-        scene.Wall(0f, 0f, 6f, 0.4f, layer: Core.Layers.AI);
-        var surface = scene.Build(s => s.Layers = Core.LayerMask.Everything.Without(Core.Layers.AI));
+        scene.Wall(0f, 0f, 6f, 0.4f, layer: TestLayers.AI);
+        var surface = scene.Build(s => s.Layers = Core.LayerMask.Everything.Without(TestLayers.AI));
         var path = new NavMeshPath();
 
         surface.CalculatePath(South, North, path);

@@ -1,4 +1,5 @@
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Persistence;
 
 namespace Ashgrove.Engine.Tests.Persistence;
 
@@ -31,6 +32,44 @@ public class FileLogSinkTests
         sink.Dispose();
         sink.Write(LogLevel.Info, "after dispose");
     }
+
+    [Theory]
+    [InlineData("logs/game.log", DamagedFiles.LinkOutside)]
+    [InlineData("logs/game.log", DamagedFiles.Pipe)]
+    [InlineData("logs/game.log", DamagedFiles.Folder)]
+    [InlineData("logs", DamagedFiles.LinkOutside)]
+    public async Task The_log_is_never_written_through_a_link_nor_into_a_pipe(string entry, string kind)
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var path = folder.File(entry);
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.File("logs/game.log"))!);
+        File.WriteAllText(folder.File("logs/game.log"), "earlier line\n");
+        if (entry == "logs")
+        {
+            // The whole logs folder is a link to a folder elsewhere.
+            Directory.Move(path, outside.File("logs"));
+            Directory.CreateSymbolicLink(path, outside.File("logs"));
+        }
+        else
+            DamagedFiles.Apply(kind, path, outside.FullPath);
+        var outsideBefore = Snapshot(outside.FullPath);
+
+        // A pipe opened for writing would block until something reads it.
+        using var sink = await Task.Run(() => new FileLogSink(folder.FullPath)).WaitAsync(TimeSpan.FromSeconds(10));
+        sink.Write(LogLevel.Info, "after the start");
+
+        Assert.Equal(outsideBefore, Snapshot(outside.FullPath));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(sink.FilePath));
+        var lines = ReadShared(sink.FilePath);
+        Assert.Contains("moved it to", lines[0], StringComparison.Ordinal);
+        Assert.Equal("after the start", lines[^1]);
+        Assert.Contains(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!), e => e.StartsWith(path + ".moved-", StringComparison.Ordinal));
+    }
+
+    static string[] Snapshot(string folder) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => f + "=" + Convert.ToHexString(File.ReadAllBytes(f))).ToArray();
 
     static string[] ReadShared(string path)
     {

@@ -114,38 +114,45 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        Directory.CreateDirectory(folder.File("prefs.json"));
         var store = PreferenceStore.Open(folder.FullPath);
         store.SetInt("a", 1);
+        Assert.True(store.Save());
+        store.SetInt("a", 2);
 
-        Assert.False(store.Save());
+        using (DiskFaults.FailAt(1)) // the temporary file is written, then the disk is full
+            Assert.False(store.Save());
 
         Assert.Equal(["prefs.json"], folder.FileNames());
+        Assert.Equal(1, PreferenceStore.Open(folder.FullPath).GetInt("a"));
         Assert.NotEmpty(log.Errors(folder.File("prefs.json")));
     }
 
-    public static TheoryData<string, string> CorruptFiles => new()
+    public static TheoryData<string, byte[]> CorruptFiles => new()
     {
-        { "truncated", "{\"a\": {\"t\": \"int\", \"v\": 3" },
-        { "empty", "" },
-        { "not an object", "[1, 2]" },
-        { "untyped entry", "{\"a\": 3}" },
-        { "wrong value type", "{\"a\": {\"t\": \"int\", \"v\": \"three\"}}" },
-        { "fraction as int", "{\"a\": {\"t\": \"int\", \"v\": 3.5}}" },
-        { "float out of range", "{\"a\": {\"t\": \"float\", \"v\": 1e40}}" },
-        { "unknown type", "{\"a\": {\"t\": \"bool\", \"v\": true}}" },
-        { "binary", "\u0001\u00ff\u0000garbage" },
+        { "invalid UTF-8 in a value", [.. "{\"a\": {\"t\": \"string\", \"v\": \""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\""u8, 0xFF, .. "\": {\"t\": \"int\", \"v\": 1}}"u8] },
+        { "lone surrogate escape in a key", "{\"\\udc00\": {\"t\": \"int\", \"v\": 1}}"u8.ToArray() },
+        { "lone surrogate escape in a value", "{\"a\": {\"t\": \"string\", \"v\": \"\\ud800x\"}}"u8.ToArray() },
+
+        { "truncated", "{\"a\": {\"t\": \"int\", \"v\": 3"u8.ToArray() },
+        { "empty", [] },
+        { "not an object", "[1, 2]"u8.ToArray() },
+        { "untyped entry", "{\"a\": 3}"u8.ToArray() },
+        { "wrong value type", "{\"a\": {\"t\": \"int\", \"v\": \"three\"}}"u8.ToArray() },
+        { "fraction as int", "{\"a\": {\"t\": \"int\", \"v\": 3.5}}"u8.ToArray() },
+        { "float out of range", "{\"a\": {\"t\": \"float\", \"v\": 1e40}}"u8.ToArray() },
+        { "unknown type", "{\"a\": {\"t\": \"bool\", \"v\": true}}"u8.ToArray() },
+        { "binary", "\u0001\u00ff\u0000garbage"u8.ToArray() },
     };
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_is_moved_aside_and_defaults_are_used(string kind, string content)
+    public void A_corrupt_file_is_moved_aside_and_defaults_are_used(string kind, byte[] original)
     {
         _ = kind;
         using var folder = new TempFolder();
         using var log = new LogCapture();
         var path = folder.File("prefs.json");
-        var original = Encoding.UTF8.GetBytes(content);
         File.WriteAllBytes(path, original);
 
         var store = PreferenceStore.Open(folder.FullPath);
@@ -178,5 +185,34 @@ public class PreferenceStoreTests
         Assert.All(folder.FileNames(), n => Assert.StartsWith("prefs.json.corrupt-", n, StringComparison.Ordinal));
         var kept = folder.FileNames().Select(n => File.ReadAllText(folder.File(n))).Order(StringComparer.Ordinal);
         Assert.Equal(["first{", "second{"], kept);
+    }
+
+    [Theory]
+    [InlineData(DamagedFiles.Folder)]
+    [InlineData(DamagedFiles.Pipe)]
+    [InlineData(DamagedFiles.LinkOutside)]
+    [InlineData(DamagedFiles.Huge)]
+    [InlineData(DamagedFiles.Zeros)]
+    public async Task Something_other_than_a_settings_file_is_never_opened_but_moved_aside(string kind)
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        using var log = new LogCapture();
+        var good = PreferenceStore.Open(folder.FullPath);
+        good.SetInt("a", 1);
+        good.Save();
+        DamagedFiles.Apply(kind, folder.File("prefs.json"), outside.FullPath);
+        var outsideBefore = outside.FileNames().Select(n => File.ReadAllBytes(outside.File(n))).ToArray();
+
+        // A pipe opened for reading would block this for ever.
+        var store = await Task.Run(() => PreferenceStore.Open(folder.FullPath)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(4, store.GetInt("a", 4));
+        Assert.StartsWith("prefs.json.corrupt-", Assert.Single(folder.FileNames()), StringComparison.Ordinal);
+        Assert.Single(log.Errors($"moved it to \"{folder.FullPath}"));
+        store.SetInt("a", 5);
+        Assert.True(store.Save());
+        Assert.Equal(5, PreferenceStore.Open(folder.FullPath).GetInt("a"));
+        Assert.Equal(outsideBefore, outside.FileNames().Select(n => File.ReadAllBytes(outside.File(n))).ToArray());
     }
 }

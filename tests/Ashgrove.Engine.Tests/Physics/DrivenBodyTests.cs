@@ -89,7 +89,7 @@ public sealed class DrivenBodyTests : IDisposable
         {
             var rb = GetComponent<RigidBody>()!;
             Vector3 tangent = Vector3.Zero;
-            if (PhysicsWorld.Of(Engine).Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit, 10f, LayerMask.Of(Layers.Ground)))
+            if (PhysicsWorld.Of(Engine).Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit, 10f, LayerMask.Of(TestLayers.Ground)))
                 tangent = Vector3.Cross(hit.Normal, -Transform.Right);
             rb.AddForceAtPosition(tangent * Push, ForcePoint!.Position);
             rb.AddRelativeForce(Transform.InverseTransformDirection(-rb.Velocity) * 35f * 0.15f);
@@ -104,7 +104,7 @@ public sealed class DrivenBodyTests : IDisposable
     public void A_capsule_pushed_by_a_capped_force_stays_upright_and_keeps_to_the_speed_cap()
     {
         _scene.Floor();
-        var character = _scene.Object("Character", new Vector3(0, 0.9f, 0), Layers.Player);
+        var character = _scene.Object("Character", new Vector3(0, 0.9f, 0), TestLayers.Player);
         character.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = 0.3f;

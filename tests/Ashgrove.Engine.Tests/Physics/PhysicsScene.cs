@@ -54,7 +54,7 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     /// <summary>A static 40 x 1 x 40 slab whose top is at y = 0.</summary>
-    public BoxCollider Floor(string name = "Floor", int layer = Layers.Ground) =>
+    public BoxCollider Floor(string name = "Floor", int layer = TestLayers.Ground) =>
         Box(name, new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer);
 
     public BoxCollider Box(string name, Vector3 position, Vector3 size, int layer = Layers.Default, bool trigger = false, Transform? parent = null) =>

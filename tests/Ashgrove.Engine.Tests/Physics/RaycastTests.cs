@@ -18,17 +18,17 @@ public sealed class RaycastTests : IDisposable
     {
         _scene.Box("Hidden", new Vector3(0, 0, 1), new Vector3(2, 2, 0.2f), Layers.IgnoreRaycast);
         _scene.Box("Near", new Vector3(0, 0, 2), new Vector3(2, 2, 0.2f), Layers.Default);
-        _scene.Box("Middle", new Vector3(0, 0, 4), new Vector3(2, 2, 0.2f), Layers.Interactive);
-        _scene.Box("Far", new Vector3(0, 0, 6), new Vector3(2, 2, 0.2f), Layers.Ground);
+        _scene.Box("Middle", new Vector3(0, 0, 4), new Vector3(2, 2, 0.2f), TestLayers.Interactive);
+        _scene.Box("Far", new Vector3(0, 0, 6), new Vector3(2, 2, 0.2f), TestLayers.Ground);
     }
 
     public static TheoryData<int, string?> Masks => new()
     {
         { PhysicsApi.DefaultRaycastLayers, "Near" },
         { PhysicsApi.AllLayers, "Hidden" },
-        { LayerMask.Of(Layers.Interactive, Layers.Ground), "Middle" },
-        { LayerMask.Of(Layers.Ground), "Far" },
-        { LayerMask.Of(Layers.Player), null },
+        { LayerMask.Of(TestLayers.Interactive, TestLayers.Ground), "Middle" },
+        { LayerMask.Of(TestLayers.Ground), "Far" },
+        { LayerMask.Of(TestLayers.Player), null },
         { 0, null },
     };
 
@@ -227,7 +227,7 @@ public sealed class RaycastTests : IDisposable
     public void The_static_facade_asks_the_current_engine()
     {
         _scene.Floor();
-        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0, 3, 0), -Vector3.UnitY), out RaycastHit h, 10f, LayerMask.Of(Layers.Ground)));
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0, 3, 0), -Vector3.UnitY), out RaycastHit h, 10f, LayerMask.Of(TestLayers.Ground)));
         Assert.Equal("Floor", h.SceneObject.Name);
         Assert.True(PhysicsApi.Linecast(new Vector3(0, 3, 0), new Vector3(0, -3, 0)));
     }

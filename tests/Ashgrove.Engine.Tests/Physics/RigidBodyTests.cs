@@ -115,17 +115,17 @@ public sealed class RigidBodyTests : IDisposable
     public void Ignored_layers_pass_through_each_other_also_when_the_rule_comes_while_they_touch()
     {
         _scene.Floor();
-        var crate = _scene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, Layers.PuzzlePieces);
+        var crate = _scene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One, TestLayers.PuzzlePieces);
         var body = crate.SceneObject.AddComponent<RigidBody>();
         Assert.True(_scene.StepUntil(() => body.IsSleeping) > 0);
 
-        _scene.World.IgnoreLayerCollision(Layers.PuzzlePieces, Layers.Ground);
+        _scene.World.IgnoreLayerCollision(TestLayers.PuzzlePieces, TestLayers.Ground);
         _scene.Step(30);
         Assert.True(crate.Transform.Position.Y < -0.5f, $"the crate should fall through, it is at {crate.Transform.Position}");
-        Assert.True(_scene.World.GetIgnoreLayerCollision(Layers.Ground, Layers.PuzzlePieces));
+        Assert.True(_scene.World.GetIgnoreLayerCollision(TestLayers.Ground, TestLayers.PuzzlePieces));
 
-        _scene.World.IgnoreLayerCollision(Layers.PuzzlePieces, Layers.Ground, false);
-        var second = _scene.Box("Second", new Vector3(3, 0.6f, 0), Vector3.One, Layers.PuzzlePieces);
+        _scene.World.IgnoreLayerCollision(TestLayers.PuzzlePieces, TestLayers.Ground, false);
+        var second = _scene.Box("Second", new Vector3(3, 0.6f, 0), Vector3.One, TestLayers.PuzzlePieces);
         second.SceneObject.AddComponent<RigidBody>();
         _scene.Step(30);
         Assert.InRange(second.Transform.Position.Y, 0.45f, 0.55f);

@@ -166,9 +166,9 @@ public sealed class TriggerTests : IDisposable
     [Fact]
     public void Ignored_layer_pairs_report_nothing()
     {
-        _scene.World.IgnoreLayerCollision(Layers.Trigger, Layers.Player);
-        var zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), Layers.Trigger, trigger: true).SceneObject.AddComponent<MomentRecorder>();
-        _scene.Ball("Player", Vector3.Zero, layer: Layers.Player);
+        _scene.World.IgnoreLayerCollision(TestLayers.Trigger, TestLayers.Player);
+        var zone = _scene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), TestLayers.Trigger, trigger: true).SceneObject.AddComponent<MomentRecorder>();
+        _scene.Ball("Player", Vector3.Zero, layer: TestLayers.Player);
         _scene.Ball("Other", Vector3.Zero);
         _scene.Step();
 

@@ -19,20 +19,19 @@ public class CameraPassTests
         var viewer = RenderFixture.AddCamera(_engine, new Vector3(0f, -50f, 0f), Vector3.Zero, c =>
         {
             c.IsMain = false;
-            c.CullingMask = LayerMask.Of(Layers.Viewer3D);
+            c.CullingMask = LayerMask.Of(TestLayers.Viewer3D);
             c.ClearMode = CameraClearMode.DepthOnly;
             c.Depth = 1f;
         });
         RenderFixture.AddCube(_engine, "Wardrobe", new Vector3(0f, 0f, 5f), _grey);
-        RenderFixture.AddCube(_engine, "Key_Copy", new Vector3(0f, 0f, 5f), _grey, Layers.Viewer3D);
-        RenderFixture.AddCube(_engine, "Key_Copy_Below", new Vector3(0f, -50f, 2f), _grey, Layers.Viewer3D);
+        RenderFixture.AddCube(_engine, "Key_Copy", new Vector3(0f, 0f, 5f), _grey, TestLayers.Viewer3D);
+        RenderFixture.AddCube(_engine, "Key_Copy_Below", new Vector3(0f, -50f, 2f), _grey, TestLayers.Viewer3D);
 
         _engine.Frame(1 / 60f);
 
         Assert.Equal([main, viewer], _renderer.Last!.Passes.Select(p => p.Camera));
         Assert.Equal(["Wardrobe"], RenderFixture.Names(_renderer.Pass(main).Opaque));
         Assert.Equal(["Key_Copy_Below"], RenderFixture.Names(_renderer.Pass(viewer).Opaque));
-        Assert.False(Camera.DefaultCullingMask.Contains(Layers.Viewer3D));
     }
 
     [Fact]
@@ -112,7 +111,7 @@ public class CameraPassTests
         for (int i = 0; i < 10; i++)
             lights.Add(RenderFixture.AddLight(_engine, new Vector3(0f, 0f, 4f + i * 8f), range: 3f));
         var moon = new SceneObject(_engine, "Moon").AddComponent<Light>(l => l.Type = LightType.Directional);
-        RenderFixture.AddLight(_engine, new Vector3(0f, 0f, 2f), mask: LayerMask.Of(Layers.Viewer3D));
+        RenderFixture.AddLight(_engine, new Vector3(0f, 0f, 2f), mask: LayerMask.Of(TestLayers.Viewer3D));
         RenderFixture.AddLight(_engine, new Vector3(0f, 0f, -40f));
         RenderFixture.AddLight(_engine, new Vector3(0f, 0f, 3f)).Intensity = 0f;
         _engine.RenderWorld.Quality.SetLevel(0);

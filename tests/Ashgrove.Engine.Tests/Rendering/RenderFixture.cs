@@ -17,6 +17,8 @@ internal static class RenderFixture
         return o.AddComponent<Camera>(c =>
         {
             c.IsMain = true;
+            // A world view, as the game sets its cameras: the item viewer's layer is left to the viewer's camera.
+            c.CullingMask = LayerMask.Everything.Without(TestLayers.Viewer3D);
             configure?.Invoke(c);
         });
     }

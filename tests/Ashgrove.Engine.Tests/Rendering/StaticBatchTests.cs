@@ -66,7 +66,7 @@ public class StaticBatchTests
         Assert.Equal(["Wall"], RenderFixture.Names(Pass.Opaque));
 
         wall.IsStatic = true;
-        wall.SceneObject.Layer = Layers.Viewer3D;
+        wall.SceneObject.Layer = TestLayers.Viewer3D;
         _engine.Frame(1 / 60f);
         Assert.Empty(Pass.Opaque);
         Assert.Single(Pass.StaticBatches);

@@ -48,6 +48,20 @@ public class ProgramRunTests
         Assert.Contains($"line {expectedLine}", File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
     }
 
+    [Theory]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("missing.txt", "cannot be read")]
+    public void A_script_path_that_cannot_be_read_is_a_clear_error_with_exit_code_2(string name, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("ashgrove-run-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "folder"));
+
+        int code = Ashgrove.Program.Main(["--headless", "--script", Path.Combine(dir, name), "--data-dir", dir, "--sandbox"]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
+    }
+
     [Fact]
     public void Clickui_clicks_a_shown_button_through_the_pointer()
     {

@@ -53,6 +53,18 @@ public class ScriptParserTests
     [InlineData("click middle", 1, "[left|right] [X Y]")]
     [InlineData("\n\ndump", 3, "needs a file name")]
     [InlineData("wait NaN", 1, "must be a number")]
+    [InlineData("wait -1", 1, "seconds from 0")]
+    [InlineData("wait Infinity", 1, "seconds from 0")]
+    [InlineData("frames 1\nhold W -0.5", 2, "seconds from 0")]
+    [InlineData("waitloaded 1e30", 1, "seconds from 0")]
+    [InlineData("waitscene Manor -2", 1, "seconds from 0")]
+    [InlineData("frames 2147483647", 1, "whole number from 0 to 10000000")] // the frame count plus it would wrap
+    [InlineData("frames 99999999999", 1, "whole number from 0 to 10000000")]
+    [InlineData("touch 4294967296 begin 1 1", 1, "whole number")]
+    [InlineData("teleport 1 2 1e7", 1, "from -1000000 to 1000000")]
+    [InlineData("mouse -1000001 0", 1, "from -1000000 to 1000000")]
+    [InlineData("click left 1 3e38", 1, "from -1000000 to 1000000")]
+    [InlineData("axis Horizontal -Infinity", 1, "from -1000000 to 1000000")]
     public void Bad_lines_fail_with_their_line_number(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script));

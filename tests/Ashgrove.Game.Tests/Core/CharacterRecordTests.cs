@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -28,7 +29,7 @@ public class CharacterRecordTests
 
         public Fixture()
         {
-            Character = World.Add("Character");
+            Character = World.Add(SharedNames.Character);
             Head = World.Add("Head", Character.Transform);
             Head.Tag = "Head";
             Head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
@@ -84,8 +85,8 @@ public class CharacterRecordTests
     public void A_new_game_or_a_damaged_record_starts_on_the_spawn_position(string record)
     {
         using var f = new Fixture();
-        var spawn = f.World.Add("spawnPosition");
-        spawn.Tag = "spawnPosition";
+        var spawn = f.World.Add(ManorNames.spawnPosition);
+        spawn.Tag = ManorNames.spawnPosition;
         spawn.Transform.Position = new Vector3(4, 0, 5);
         spawn.Transform.EulerAngles = new Vector3(0, 180, 0);
 
@@ -109,7 +110,7 @@ public class CharacterRecordTests
     public void A_teleport_levels_the_head_and_gives_back_movement_and_physics()
     {
         using var f = new Fixture();
-        var spawn = f.World.Add("Spawn_0");
+        var spawn = f.World.Add(CellarNames.Spawn_0);
         spawn.Transform.Position = new Vector3(0, 20, 3);
         f.Head.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
         f.Body.isKinematic = true;

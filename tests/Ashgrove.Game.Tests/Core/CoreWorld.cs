@@ -1,6 +1,8 @@
+using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -11,23 +13,33 @@ namespace Ashgrove.Game.Tests.Core;
 /// </summary>
 internal sealed class CoreWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameHost.HeadlessFrame;
 
     readonly MemoryLogSink _log = new();
+    readonly bool _keepSandbox;
 
-    public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1, Action<GameEngine>? buildLevel2 = null)
+    /// <param name="sandbox">An existing sandbox to run the game over again, as after a restart; it is then left in place.</param>
+    public CoreWorld(bool files = true, Action<ingameGlobalManager>? configure = null, int startScene = 1,
+        Action<GameEngine>? buildLevel2 = null, Resources? resources = null, string? sandbox = null)
     {
-        Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
+        _keepSandbox = sandbox != null;
+        Sandbox = sandbox ?? Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Sandbox, "data");
-        Log.AddSink(_log);
-        ResetStatics();
-        Engine = new GameEngine();
-        Storage = GameStorage.Open(DataPath);
-        Engine.AddModule(Storage);
-        Engine.Scenes.AddToBuild(SceneNames[0], _ => { });
-        Engine.Scenes.AddToBuild(SceneNames[1], _ => { });
-        Engine.Scenes.AddToBuild(SceneNames[2], _ => buildLevel2?.Invoke(Engine));
-        Engine.Scenes.LoadSceneNow(startScene);
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDir = DataPath,
+            Resources = resources,
+            Log = _log,
+            FirstScene = startScene,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild(SceneNames[0], _ => { });
+                scenes.AddToBuild(SceneNames[1], _ => { });
+                scenes.AddToBuild(SceneNames[2], _ => buildLevel2?.Invoke(GameEngine.Current));
+            },
+        });
+        Engine = Host.Engine;
+        Storage = Host.Storage;
         ManagerObject = new SceneObject(Engine, "GlobalManager");
         Sam = ManagerObject.AddComponent<SaveAndLoadManager>();
         Manager = ManagerObject.AddComponent<ingameGlobalManager>(m =>
@@ -41,6 +53,8 @@ internal sealed class CoreWorld : IDisposable
         });
         ManagerObject.SurviveLoads();
     }
+
+    public GameHost Host { get; }
 
     public static readonly string[] SceneNames = ["MainMenu", "Level1", "Level2"];
 
@@ -64,11 +78,7 @@ internal sealed class CoreWorld : IDisposable
 
     public bool Logged(string message) => _log.Lines.Any(l => l.Message == message);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Engine.Frame(Frame);
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Runs frames until the condition holds; fails after a generous bound.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 120)
@@ -91,7 +101,7 @@ internal sealed class CoreWorld : IDisposable
     /// <summary>A level manager listing the given objects, each with a SaveData naming the given saver type.</summary>
     public LevelManager LevelManagerFor(params SceneObject[] objects)
     {
-        var levelManager = Add(LevelManager.ObjectName).AddComponent<LevelManager>();
+        var levelManager = Add(SharedNames.LevelManager).AddComponent<LevelManager>();
         foreach (var obj in objects)
         {
             levelManager.listOfGameObjectForSaveSystem.Add(obj);
@@ -110,18 +120,11 @@ internal sealed class CoreWorld : IDisposable
         return saveData;
     }
 
-    /// <summary>Clears what one game run leaves in static fields.</summary>
-    internal static void ResetStatics()
-    {
-        ingameGlobalManager.instance = null;
-        Ads.Globals.ResetRun();
-        LoadingScreen.instance = null;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
-        Log.RemoveSink(_log);
+        Host.Dispose();
+        if (_keepSandbox)
+            return;
         try
         {
             Directory.Delete(Sandbox, recursive: true);

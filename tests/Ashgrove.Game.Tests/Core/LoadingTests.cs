@@ -4,6 +4,8 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using static Ashgrove.Game.Core.SaveAndLoadManager;
+using static Ashgrove.Game.Levels.UiNames;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -167,7 +169,7 @@ public class LoadingTests
         world.Manager.currentPlayerInventoryObjectVisibleList.Add(true);
         var leaving = world.Level.Body;
 
-        world.Sam.F_GoToAnotherLevel("Spawn_0", 2);
+        world.Sam.F_GoToAnotherLevel(CellarNames.Spawn_0, 2);
 
         Assert.Equal((true, false, false), (leaving.isKinematic, leaving.capsuleEnabled, world.Manager.b_AllowCharacterMovment));
         Assert.Equal(LoadingScreenPage, world.LoadingPage);
@@ -196,10 +198,10 @@ public class LoadingTests
         world.Level.Savers[0].Record = "opened";
         world.Level.Savers[1].Record = "solved";
 
-        world.Sam.F_GoToAnotherLevel("Spawn_0", 2);
+        world.Sam.F_GoToAnotherLevel(CellarNames.Spawn_0, 2);
         world.StepUntil(() => world.PlayerHasControl && world.Engine.Scenes.ActiveScene.Name == "Level2");
         Assert.All(world.Level.Savers, s => Assert.Equal([""], s.Loaded)); // first visit
-        world.Sam.F_GoToAnotherLevel("spawnPosition", 1);
+        world.Sam.F_GoToAnotherLevel(ManorNames.spawnPosition, 1);
         world.StepUntil(() => world.PlayerHasControl && world.Engine.Scenes.ActiveScene.Name == "Level1");
 
         Assert.Equal([["opened"], ["solved"]], world.Level.Savers.Select(s => s.Loaded));
@@ -207,7 +209,7 @@ public class LoadingTests
 
     [Theory]
     [InlineData("Nowhere", 2, "Level2", "Level change to scene 2: no object named \"Nowhere\"")] // no such spawn point there
-    [InlineData("Spawn_0", 7, "Level1", "Scene 7 cannot be loaded")] // no such scene: the level left stays
+    [InlineData(CellarNames.Spawn_0, 7, "Level1", "Scene 7 cannot be loaded")] // no such scene: the level left stays
     public void A_level_change_that_cannot_reach_its_spawn_point_still_finishes_and_gives_the_character_back(
         string spawn, int index, string endScene, string error)
     {
@@ -234,7 +236,7 @@ public class LoadingTests
         NewGame(world);
         var firstMenu = world.MainMenu.Menu;
         world.Manager.onlyPauseGame(); // left from the paused in-game menu
-        world.Manager.navigationList.Add("MainMenuManager");
+        world.Manager.navigationList.Add(SharedNames.MainMenuManager);
         cursor.Clear();
 
         world.Sam.F_Load_MainMenu_Scene(0);
@@ -264,7 +266,7 @@ public class LoadingTests
     public void The_diagnostic_text_holds_the_steps_of_the_last_load()
     {
         using var world = new LoadingWorld();
-        var debug = new SceneObject(world.Engine, "Text_Debug").AddComponent<Ashgrove.Engine.UI.Text>();
+        var debug = new SceneObject(world.Engine, SharedNames.Text_Debug).AddComponent<Ashgrove.Engine.UI.Text>();
         debug.SceneObject.SurviveLoads();
         world.Sam.txt_Debug = debug;
         world.Put("0_Diary", "2");

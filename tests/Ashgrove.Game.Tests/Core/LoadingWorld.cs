@@ -19,7 +19,7 @@ namespace Ashgrove.Game.Tests.Core;
 /// </summary>
 internal sealed class LoadingWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = GameHost.HeadlessFrame;
 
     public static readonly Vector3 SpawnPosition = new(1, 0, 2);
     public static readonly Vector3 Spawn0 = new(5, 0, 5);
@@ -31,24 +31,26 @@ internal sealed class LoadingWorld : IDisposable
     public LoadingWorld(bool files = true, int savers = 2, Action<ingameGlobalManager, SaveAndLoadManager>? configure = null)
     {
         Sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-game-tests", Guid.NewGuid().ToString("N"));
-        CoreWorld.ResetStatics();
         _configure = configure;
         _savers = savers;
-        Engine = new GameEngine();
-        _log = new FrameLog(Engine);
-        Log.AddSink(_log);
-        Storage = GameStorage.Open(Path.Combine(Sandbox, "data"));
-        Engine.AddModule(Storage);
-        Parts = files ? new FileSavePartStore(Storage.Folder) : new PreferenceSavePartStore(Storage.Preferences);
         Files = files;
-        var mouse = new ScriptedInputSource();
-        var input = Engine.AddModule(new InputSystem(Engine, mouse));
-        UiSystem.Of(Engine).Input = new InputSystemUiInput(input);
-        Pointer = new TestMouse(mouse);
-        Engine.Scenes.AddToBuild("MainMenu", _ => buildMainMenu());
-        Engine.Scenes.AddToBuild("Level1", _ => buildLevel(withSpawn0: false));
-        Engine.Scenes.AddToBuild("Level2", _ => buildLevel(withSpawn0: true));
-        Engine.Scenes.LoadSceneNow(0);
+        _log = new FrameLog(() => GameEngine.HasCurrent ? GameEngine.Current.Time.FrameCount : 0);
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDir = Path.Combine(Sandbox, "data"),
+            Log = _log,
+            FirstScene = null,
+            Scenes = scenes =>
+            {
+                scenes.AddToBuild("MainMenu", _ => buildMainMenu());
+                scenes.AddToBuild("Level1", _ => buildLevel(withSpawn0: false));
+                scenes.AddToBuild("Level2", _ => buildLevel(withSpawn0: true));
+            },
+        });
+        Host.LoadScene(0);
+        Storage = Host.Storage;
+        Parts = files ? new FileSavePartStore(Storage.Folder) : new PreferenceSavePartStore(Storage.Preferences);
+        Pointer = new TestMouse(Host.ScriptedInput!);
         Manager = ingameGlobalManager.instance!;
         Sam = Manager.saveAndLoadManager!;
         Step();
@@ -56,7 +58,9 @@ internal sealed class LoadingWorld : IDisposable
 
     public string Sandbox { get; }
 
-    public GameEngine Engine { get; }
+    public GameHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
 
     public GameStorage Storage { get; }
 
@@ -111,15 +115,9 @@ internal sealed class LoadingWorld : IDisposable
     /// <summary>The player has control: data applied, cover hidden, walking allowed, not paused.</summary>
     public bool PlayerHasControl =>
         Sam.b_IngameDataHasBeenLoaded && Manager.b_AllowCharacterMovment && !Manager.b_Ingame_Pause
-        && LoadingPage == SaveAndLoadManager.NoLoadingScreenPage;
+        && LoadingPage == UiNames.NoLoadingScreenPage;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Runs frames until the condition holds and returns how many it took; fails after a generous bound.</summary>
     public int StepUntil(Func<bool> condition, int maxFrames = 120)
@@ -178,24 +176,21 @@ internal sealed class LoadingWorld : IDisposable
         });
         LoadingCanvases.Add(LoadingCanvas.Build(Engine, id => "ui" + id));
         MainMenu = MainMenuCanvas.Build(Engine, id => "ui" + id);
-        new SceneObject(Engine, "EventSystem").AddComponent<EventSystem>();
+        new SceneObject(Engine, SharedNames.EventSystem).AddComponent<EventSystem>();
     }
 
     void buildLevel(bool withSpawn0)
     {
+        var levelManager = new SceneObject(Engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         var savers = new TestSaver[_savers];
-        var saverObjects = new SceneObject[_savers];
         for (int i = 0; i < _savers; i++)
         {
-            saverObjects[i] = new SceneObject(Engine, "Saver" + i);
-            savers[i] = saverObjects[i].AddComponent<TestSaver>();
-            CoreWorld.SaveDataOn<TestSaver>(saverObjects[i]);
+            var saverObject = new SceneObject(Engine, "Saver" + i);
+            savers[i] = saverObject.AddComponent<TestSaver>();
+            LevelManager.registerSaveable(saverObject, savers[i]);
         }
-        var levelManager = new SceneObject(Engine, LevelManager.ObjectName).AddComponent<LevelManager>();
-        levelManager.listOfGameObjectForSaveSystem.AddRange(saverObjects);
-        levelManager.listState.AddRange(new bool[_savers]);
 
-        var character = new SceneObject(Engine, "Character") { Tag = "Player" };
+        var character = new SceneObject(Engine, SharedNames.Character) { Tag = "Player" };
         var head = new SceneObject(Engine, "Head", character.Transform) { Tag = "Head" };
         head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
         head.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
@@ -207,7 +202,7 @@ internal sealed class LoadingWorld : IDisposable
             p.playerCamera = camera.Transform;
             p.body = body;
         });
-        spawn("spawnPosition", SpawnPosition, 90).Tag = "spawnPosition";
+        spawn(ManorNames.spawnPosition, SpawnPosition, 90).Tag = ManorNames.spawnPosition;
         var canvas = new SceneObject(Engine, "Canvas_Level");
         canvas.AddComponent<Canvas>();
         var label = new SceneObject(Engine, "Label", canvas.Transform);
@@ -215,7 +210,7 @@ internal sealed class LoadingWorld : IDisposable
         label.SetActive(false);
         LevelLabel = label.AddComponent<TextProperties>();
         if (withSpawn0)
-            spawn("Spawn_0", Spawn0, 180);
+            spawn(CellarNames.Spawn_0, Spawn0, 180);
         Level = new LevelObjects(levelManager, savers, character, head, body);
     }
 
@@ -229,8 +224,7 @@ internal sealed class LoadingWorld : IDisposable
 
     public void Dispose()
     {
-        CoreWorld.ResetStatics();
-        Log.RemoveSink(_log);
+        Host.Dispose();
         try
         {
             Directory.Delete(Sandbox, recursive: true);
@@ -241,13 +235,13 @@ internal sealed class LoadingWorld : IDisposable
         }
     }
 
-    sealed class FrameLog(GameEngine engine) : ILogSink
+    sealed class FrameLog(Func<int> frame) : ILogSink
     {
         readonly List<(int, LogLevel, string)> _lines = [];
 
         public IReadOnlyList<(int Frame, LogLevel Level, string Message)> Lines => _lines;
 
-        public void Write(LogLevel level, string message) => _lines.Add((engine.Time.FrameCount, level, message));
+        public void Write(LogLevel level, string message) => _lines.Add((frame(), level, message));
     }
 }
 

@@ -2,6 +2,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Game.Core;
 using static Ashgrove.Game.Core.ingameGlobalManager;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -16,7 +17,7 @@ public class ManagerLifecycleTests
         {
             second = new SceneObject(engine, "GlobalManager");
             second.AddComponent<ingameGlobalManager>();
-            level2Manager = new SceneObject(engine, LevelManager.ObjectName).AddComponent<LevelManager>();
+            level2Manager = new SceneObject(engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         });
         world.Step(2);
         var first = world.Manager;
@@ -37,7 +38,7 @@ public class ManagerLifecycleTests
     public void Before_the_first_frame_the_manager_survives_loads_and_registers_the_level()
     {
         using var world = new CoreWorld(configure: m => m.showDebugLog = true);
-        var levelManager = world.Add(LevelManager.ObjectName).AddComponent<LevelManager>();
+        var levelManager = world.Add(SharedNames.LevelManager).AddComponent<LevelManager>();
 
         world.Step();
 
@@ -91,7 +92,7 @@ public class ManagerLifecycleTests
             m.b_DesktopInputs = false;
             m.ApplyCursorLock = locks.Add;
         });
-        var reticule = world.Add("Reticule");
+        var reticule = world.Add(SharedNames.Reticule);
         world.Step();
 
         world.Engine.NotifyApplicationFocused(false);
@@ -107,9 +108,9 @@ public class ManagerLifecycleTests
     public void Desktop_builds_keep_the_reticule_and_its_gamepad_image()
     {
         using var world = new CoreWorld();
-        var reticule = world.Add("Reticule");
+        var reticule = world.Add(SharedNames.Reticule);
         reticule.SetActive(false);
-        var joystick = world.Add("ReticuleJoystick");
+        var joystick = world.Add(SharedNames.ReticuleJoystick);
         var image = world.Add("joyReticule2", joystick.Transform);
 
         world.Step();
@@ -147,7 +148,7 @@ public class ManagerLifecycleTests
             m.GlobalAudioPause = audio.Add;
             m.PauseVoiceOver = voices.Add;
         });
-        var voiceOver = world.Add("VoiceOver_Manager");
+        var voiceOver = world.Add(SharedNames.VoiceOver_Manager);
         Time.TimeScale = 0.5f;
 
         world.Manager.PauseGame();
@@ -206,7 +207,7 @@ public class ManagerLifecycleTests
         m.currentPlayerDiaryList.Add(2);
         m.navigationButtonList.Add(world.Add("Btn"));
         m.b_bodyMovement = false;
-        var character = world.Add("Character");
+        var character = world.Add(SharedNames.Character);
 
         Assert.True(m.initIngameGlobalManageVariables());
 
@@ -222,7 +223,7 @@ public class ManagerLifecycleTests
     public void Focus_mode_pushes_focus_on_the_screen_stack()
     {
         using var world = new CoreWorld();
-        var clock = world.Add("Clock_Hallway");
+        var clock = world.Add(ManorNames.Clock_Hallway);
 
         world.Manager.FocusIsActivated(clock);
 

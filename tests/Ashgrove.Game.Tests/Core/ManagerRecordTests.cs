@@ -1,4 +1,5 @@
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -17,7 +18,7 @@ public class ManagerRecordTests
         m.currentLanguage = 2;
         m.currentSaveSlot = 1;
         m.b_focusModeIsActivated = true;
-        m.currentFocusedGameObject = world.Add("Clock_Hallway");
+        m.currentFocusedGameObject = world.Add(ManorNames.Clock_Hallway);
         m.SaveFocusState = () => Focus;
         m.navigationList.AddRange(["Focus", "Inventory"]);
 
@@ -42,8 +43,8 @@ public class ManagerRecordTests
     {
         using var world = new CoreWorld();
         var m = world.Manager;
-        var clock = world.Add("Clock_Hallway");
-        var doorObject = world.Add("Door_Study");
+        var clock = world.Add(ManorNames.Clock_Hallway);
+        var doorObject = world.Add(ManorNames.Door_Study);
         var door = doorObject.AddComponent<TestRenderer>();
         m.DoorOf = o => o.GetComponent<TestRenderer>();
         List<string>? focus = null;
@@ -66,7 +67,7 @@ public class ManagerRecordTests
     [Theory]
     [InlineData("", new[] { "Old" })] // exactly 20 fields: the stack is kept
     [InlineData(",Focus", new[] { "Focus" })]
-    [InlineData(",MainMenuManager,Options", new[] { "MainMenuManager", "Options" })]
+    [InlineData(",MainMenuManager,Options", new[] { SharedNames.MainMenuManager, "Options" })]
     public void Open_screens_are_replaced_only_when_the_record_lists_some(string tail, string[] expected)
     {
         using var world = new CoreWorld();

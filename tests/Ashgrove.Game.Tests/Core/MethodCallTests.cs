@@ -1,11 +1,14 @@
 using Ashgrove.Engine.Audio;
+using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Levels;
 using Ashgrove.Game.Core;
 using MethodsList = Ashgrove.Game.Core.EditorMethodsList.MethodsList;
 
 namespace Ashgrove.Game.Tests.Core;
 
-public class MethodCallTests
+public sealed class MethodCallTests : IDisposable
 {
     /// <summary>A component offering one operation of each shape a list may name, journaling every call.</summary>
     internal sealed class Target : Component
@@ -27,6 +30,13 @@ public class MethodCallTests
         public void TakesClip(AudioClip? value) => Calls.Add("clip " + value?.Name);
 
         public void TakesDouble(double value) => Calls.Add("double");
+
+        // One name, several shapes: a list resolves it to the int one, whatever order reflection lists them in.
+        public void Overloaded(Vector3 value) => Calls.Add("overloaded vector");
+
+        public void Overloaded(float value) => Calls.Add("overloaded float");
+
+        public void Overloaded(int value) => Calls.Add("overloaded int " + value);
 
         public bool Check()
         {
@@ -65,9 +75,23 @@ public class MethodCallTests
 
     readonly CallMethods _calls = new();
 
-    static (GameEngine, SceneObject, Target) Setup(string name = "Obj")
+    // Component tests: no scene, only the objects a case builds.
+    readonly MemoryLogSink _log = new();
+    readonly GameHost _host;
+
+    public MethodCallTests() => _host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null, Log = _log });
+
+    /// <summary>A component owning a method-call list, as the validator finds them.</summary>
+    internal sealed class ListOwner : Component
     {
-        var engine = new GameEngine();
+        public List<MethodsList> calls = [];
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    (GameEngine, SceneObject, Target) Setup(string name = "Obj")
+    {
+        var engine = _host.Engine;
         var obj = new SceneObject(engine, name);
         return (engine, obj, obj.AddComponent<Target>());
     }
@@ -104,6 +128,39 @@ public class MethodCallTests
 
             Assert.Equal(["none", "int 7", "float 0.25", "string hello", "object Obj", "clip creak"], target.Calls);
         }
+    }
+
+    public static TheoryData<string, string?, string?> Resolutions() => new()
+    {
+        // operation named, what play calls (null: nothing), the fault play logs and the validator reports (null: none)
+        { "Overloaded", "overloaded int 7", null },
+        { "TakesInt", "int 7", null },
+        { "TakesDouble", null, "Target.TakesDouble takes a Double, which a method list cannot pass" },
+        { "NoSuchOperation", null, "Target has no public operation 'NoSuchOperation'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resolutions))]
+    public void Play_and_the_validator_resolve_an_entry_alike(string operation, string? played, string? fault)
+    {
+        var (_, obj, target) = Setup();
+
+        _calls.Call_A_Method([Entry(obj, target, operation, e => e.intValue = 7)]);
+
+        Assert.Equal(played == null ? [] : [played], target.Calls);
+        var errors = _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        if (fault == null)
+            Assert.Empty(errors);
+        else
+            Assert.Equal([$"Method list entry '{operation}' on 'Obj': {fault}; entry skipped"], errors);
+
+        var issues = new SceneValidator([null, null, null, null]).Run(scenes => scenes.AddToBuild("Scene", _ =>
+        {
+            var listed = new SceneObject("Obj");
+            var component = listed.AddComponent<Target>();
+            listed.AddComponent<ListOwner>().calls.Add(Entry(listed, component, operation, e => e.intValue = 7));
+        }));
+        Assert.Equal(fault == null ? [] : [$"'Obj' ListOwner.calls[0]: {fault}"], issues.Where(i => i.Rule == "method lists").Select(i => i.Message));
     }
 
     [Fact]
@@ -157,7 +214,7 @@ public class MethodCallTests
     [Fact]
     public void The_boolean_walk_stops_at_the_first_false()
     {
-        var engine = new GameEngine();
+        var engine = _host.Engine;
         var targets = new[] { true, false, true }.Select((answer, i) =>
         {
             var t = new SceneObject(engine, "T" + i).AddComponent<Target>();

@@ -2,6 +2,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using FsCheck;
 using FsCheck.Xunit;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -90,7 +91,7 @@ public class RecordFuzzTests
     public void Character_records(NonNull<string> raw, int[] picks, PositiveInt cut)
     {
         using var world = new CoreWorld();
-        var character = world.Add("Character");
+        var character = world.Add(SharedNames.Character);
         var head = world.Add("Head", character.Transform);
         head.Tag = "Head";
         var player = character.AddComponent<savePlayerInformations>();
@@ -123,7 +124,7 @@ public class RecordFuzzTests
             for (int i = 0; i < after.Length; i++)
                 Assert.Equal(i == slot ? SlotLabels.clean(label.Get) : labels[i], after[i]);
         }
-        Assert.Equal(["data/Slot.dat"], world.SandboxFiles());
+        Assert.Equal(["data/Slot.dat", "data/Slot_old.dat"], world.SandboxFiles());
     }
 
     [Property(MaxTest = 100)]

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -43,7 +44,7 @@ public class SaveSlotTests
         CoreWorld.SaveDataOn<TestSaver>(note);
         world.LevelManagerFor(note);
         world.Manager.currentPlayerDiaryList.AddRange([0, 3]);
-        world.Manager.currentPlayer = world.Add("Character");
+        world.Manager.currentPlayer = world.Add(SharedNames.Character);
 
         RunSave(world, withCharacter: false);
 
@@ -143,15 +144,19 @@ public class SaveSlotTests
     }
 
     [Fact]
-    public void A_failed_write_is_reported_by_the_save()
+    public void A_failed_write_is_reported_by_the_save_and_keeps_the_old_save()
     {
         using var world = new CoreWorld();
         world.LevelManagerFor();
-        Directory.CreateDirectory(world.FilePath("0_Diary.dat")); // a folder where the file should go
+        Put(world, true, "0_Diary", "old");
 
-        RunSave(world, withCharacter: false);
+        using (DiskFaults.FailAt(0)) // the disk is full at the first write
+            RunSave(world, withCharacter: false);
 
         Assert.False(world.Sam.b_lastSaveSucceeded);
+        Assert.Equal("old", Stored(world, true, "0_Diary"));
+        Assert.Equal(["data/0_Diary.dat"], world.SandboxFiles());
+        Assert.Contains(world.Errors, e => e.StartsWith("Save into slot 0 failed", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -229,8 +234,8 @@ public class SaveSlotTests
     public void A_save_zone_saves_once_through_the_menu_silent_save()
     {
         using var world = new CoreWorld();
-        var menu = world.Add("MainMenuManager").AddComponent<SilentSaveMenu>();
-        var zone = world.Add("SavePoint_Hallway").AddComponent<SaveGame>();
+        var menu = world.Add(SharedNames.MainMenuManager).AddComponent<SilentSaveMenu>();
+        var zone = world.Add(ManorNames.SavePoint_Hallway).AddComponent<SaveGame>();
         zone.saveMenu = menu;
         var enter = typeof(SaveGame).GetMethod("OnTriggerEntered", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 

@@ -1,6 +1,7 @@
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Tests.Menus;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -11,6 +12,8 @@ public class SlotMenuTests
         public string text { get; set; } = "";
 
         public string emptySlotText => "Free slot";
+
+        public string damagedSlotText => "Damaged";
     }
 
     sealed class Fixture : IDisposable
@@ -24,7 +27,7 @@ public class SlotMenuTests
         {
             if (slotRecord != null)
                 World.Sam.savedataDependingHisType(SaveAndLoadManager.PartSlot, slotRecord);
-            Pages = TestPages.Menu(World.Engine, "Canvas_MainMenu", "NewGameMenu", LoadAndCreateMenu.SlotAlreadyExistPage);
+            Pages = TestPages.Menu(World.Engine, SharedNames.Canvas_MainMenu, "NewGameMenu", UiNames.SlotAlreadyExistPage);
             Menu = World.Add("newGameMenuManager").AddComponent<LoadAndCreateMenu>();
             Menu.ListOfUIText.AddRange(Labels);
             Menu.menuManager = withPageManager ? Pages : null;
@@ -74,8 +77,8 @@ public class SlotMenuTests
 
         f.Menu.SaveSlotInformation(1);
 
-        Assert.Equal([LoadAndCreateMenu.SlotAlreadyExistPage], TestPages.Shown(f.Pages));
-        Assert.Equal([LoadAndCreateMenu.SlotAlreadyExistPage], f.World.Manager.navigationList);
+        Assert.Equal([UiNames.SlotAlreadyExistPage], TestPages.Shown(f.Pages));
+        Assert.Equal([UiNames.SlotAlreadyExistPage], f.World.Manager.navigationList);
         Assert.Null(f.Started);
 
         f.Menu.EraseAndReplaceSaveSlot();

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Tests.Texts;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -31,7 +32,7 @@ public class TriggerZoneTests
         {
             World = world;
             Calls = world.Add("Door").AddComponent<Counter>();
-            var player = world.Add("Character");
+            var player = world.Add(SharedNames.Character);
             player.Tag = "Player";
             Player = player.AddComponent<TestCollider>();
             Trigger = world.Add("Trigger_Test").AddComponent<TriggerManager>(t =>
@@ -241,7 +242,7 @@ public class TriggerZoneTests
         using var world = new LoadingWorld();
         world.Sam.LoadGameFromSlot(0);
         world.StepUntil(() => world.PlayerHasControl);
-        var zone = new SceneObject(world.Engine, "Trigger_ToCellar").AddComponent<TriggerManager>(t =>
+        var zone = new SceneObject(world.Engine, ManorNames.Trigger_ToCellar).AddComponent<TriggerManager>(t =>
         {
             t.TriggerType = TriggerManager.TypeLevelChange;
             t.BuildInSceneIndex = 2;

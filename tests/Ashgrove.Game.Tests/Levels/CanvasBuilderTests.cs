@@ -26,12 +26,12 @@ public class CanvasBuilderTests
         page.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Name).Order(StringComparer.Ordinal).ToArray();
 
     [Theory]
-    [InlineData(MainMenuCanvas.MainMenuPage, new[] { "Btn_Credits", "Btn_LoadGame", "Btn_NewGame", "Btn_Options", "Btn_Quit" })]
-    [InlineData(MainMenuCanvas.NewGamePage, new[] { "Btn_Back", "Btn_Slot0", "Btn_Slot1", "Btn_Slot2" })]
-    [InlineData(MainMenuCanvas.LoadPage, new[] { "Btn_Back", "Btn_Slot0", "Btn_Slot1", "Btn_Slot2" })]
-    [InlineData(LoadAndCreateMenu.SlotAlreadyExistPage, new[] { "Btn_Back", "Btn_No", "Btn_Yes" })]
-    [InlineData(MainMenuCanvas.OptionsPage, new[] { "Btn_Back" })]
-    [InlineData(MainMenuCanvas.CreditPage, new[] { "Btn_Back" })]
+    [InlineData(UiNames.MainMenuPage, new[] { UiNames.Btn_Credits, UiNames.Btn_LoadGame, UiNames.Btn_NewGame, UiNames.Btn_Options, UiNames.Btn_Quit })]
+    [InlineData(UiNames.NewGamePage, new[] { UiNames.Btn_Back, UiNames.Btn_Slot0, UiNames.Btn_Slot1, UiNames.Btn_Slot2 })]
+    [InlineData(UiNames.LoadPage, new[] { UiNames.Btn_Back, UiNames.Btn_Slot0, UiNames.Btn_Slot1, UiNames.Btn_Slot2 })]
+    [InlineData(UiNames.SlotAlreadyExistPage, new[] { UiNames.Btn_Back, UiNames.Btn_No, UiNames.Btn_Yes })]
+    [InlineData(UiNames.OptionsPage, new[] { UiNames.Btn_Back })]
+    [InlineData(UiNames.CreditPage, new[] { UiNames.Btn_Back })]
     public void Every_page_of_the_title_menu_holds_its_named_buttons_once(string page, string[] buttons)
     {
         using var world = new LoadingWorld();
@@ -41,7 +41,7 @@ public class CanvasBuilderTests
 
         Assert.NotNull(group);
         Assert.Equal(buttons, ButtonsOf(group.SceneObject));
-        Assert.Equal(page == MainMenuCanvas.MainMenuPage, group.SceneObject.ActiveSelf);
+        Assert.Equal(page == UiNames.MainMenuPage, group.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -51,15 +51,15 @@ public class CanvasBuilderTests
         var parts = world.MainMenu;
 
         Assert.All(parts.Labels, l => Assert.Equal("ui" + l.TextId, l.Text.Value));
-        var newGame = Child(parts.Root, "Btn_NewGame")!.GetComponentInChildren<Text>()!;
+        var newGame = Child(parts.Root, UiNames.Btn_NewGame)!.GetComponentInChildren<Text>()!;
         Assert.Contains(new UiLabel(newGame, UiTextIds.NewGame), parts.Labels);
         Assert.Equal(6, parts.Labels.Count(l => l.TextId == UiTextIds.SlotEmpty));
         Assert.Equal(3, parts.NewGameSlots.ListOfUIText.Count);
         Assert.Same(parts.Menu, parts.NewGameSlots.menuManager);
-        Assert.Equal("Btn_NewGame", parts.Menu.eventSysFirstSelectedGameObject?.Name);
+        Assert.Equal(UiNames.Btn_NewGame, parts.Menu.eventSysFirstSelectedGameObject?.Name);
         var loading = world.LoadingCanvases[0];
         Assert.Equal([new UiLabel(loading.LoadingText, UiTextIds.Loading)], loading.Labels);
-        Assert.Equal([SaveAndLoadManager.LoadingScreenPage, SaveAndLoadManager.NoLoadingScreenPage],
+        Assert.Equal([UiNames.LoadingScreenPage, UiNames.NoLoadingScreenPage],
             loading.Menu.List_GroupCanvas.Select(p => p!.Name));
     }
 
@@ -68,9 +68,9 @@ public class CanvasBuilderTests
     {
         using var world = new LoadingWorld();
         Assert.DoesNotContain("ui21", UiQueries.ShownTexts(world.Engine));
-        Assert.True(UiQueries.TryFindShownCenter(world.Engine, "Btn_NewGame", out var newGame));
+        Assert.True(UiQueries.TryFindShownCenter(world.Engine, UiNames.Btn_NewGame, out var newGame));
 
-        world.Manager.canvasLoadingScreen!.GoToOtherPageByName(SaveAndLoadManager.LoadingScreenPage);
+        world.Manager.canvasLoadingScreen!.GoToOtherPageByName(UiNames.LoadingScreenPage);
         world.Step();
         world.Pointer.Press(newGame);
         world.Step();
@@ -78,7 +78,7 @@ public class CanvasBuilderTests
         world.Step();
 
         Assert.Equal("ui21", UiQueries.ShownTexts(world.Engine)[^1]);
-        Assert.Equal(MainMenuCanvas.MainMenuPage, TestPages.ShownPage(world.MainMenu.Menu));
+        Assert.Equal(UiNames.MainMenuPage, TestPages.ShownPage(world.MainMenu.Menu));
         Assert.Empty(world.Manager.navigationList);
     }
 }

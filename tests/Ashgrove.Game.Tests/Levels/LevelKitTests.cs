@@ -4,6 +4,7 @@ using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Game.Levels;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Tests.Levels;
 
@@ -78,14 +79,14 @@ public class LevelKitTests
         var flight = _kit.Stairs("Stairs", new Vector3(0f, 2f, 1f), 0f, 1.2f, 5, 0.2f, 0.3f, _kit.Materials.Stone);
         _engine.Frame(1f / 60f);
 
-        Assert.Equal(Layers.Ground, floor.Layer);
+        Assert.Equal(GameLayers.Ground, floor.Layer);
         Assert.Equal(NavArea.Walkable, floor.GetComponent<NavBox>()!.Area);
-        Assert.True(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f, LayerMask.Of(Layers.Ground)));
+        Assert.True(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f, LayerMask.Of(GameLayers.Ground)));
         Assert.Equal(2f, hit.Point.Y, 0.001f);
         for (int i = 0; i < 5; i++)
         {
             var at = new Vector3(0f, 4f, 1f + (i + 0.5f) * 0.3f);
-            Assert.True(Physics.Raycast(at, -Vector3.UnitY, out hit, 5f, LayerMask.Of(Layers.Ground)));
+            Assert.True(Physics.Raycast(at, -Vector3.UnitY, out hit, 5f, LayerMask.Of(GameLayers.Ground)));
             Assert.Equal(2f + (i + 1) * 0.2f, hit.Point.Y, 0.001f);
         }
         Assert.Equal(5, flight.Transform.ChildCount);

@@ -14,32 +14,28 @@ namespace Ashgrove.Game.Tests.Levels;
 /// <summary>The real levels, built headless: they run clean, hold their fixed objects, and can be walked.</summary>
 public class LevelScenesTests
 {
-    static readonly string[] MenuShared = ["ingameGlobalManager", "LevelManager", "Canvas_MainMenu", "EventSystem", "VoiceOver_Manager",
-        "InputsManager", "OptionsManager", "audioMenu", "MainMenuManager"];
+    static readonly string[] MenuShared = [SharedNames.ingameGlobalManager, SharedNames.LevelManager, SharedNames.Canvas_MainMenu, SharedNames.EventSystem, SharedNames.VoiceOver_Manager,
+        SharedNames.InputsManager, SharedNames.OptionsManager, SharedNames.audioMenu, SharedNames.MainMenuManager];
 
-    static readonly string[] LevelShared = [.. MenuShared, "Grp_Canvas", "Canvas_PlayerInfos", "mobileCanvas", "CamShowObject", "UI_Infos",
-        "Game_ObjectReaderConnect", "Reticule", "ReticuleJoystick", "diaryAllEntryManager", "Character", "GameOver"];
+    static readonly string[] LevelShared = [.. MenuShared, SharedNames.Grp_Canvas, SharedNames.Canvas_PlayerInfos, SharedNames.mobileCanvas, SharedNames.CamShowObject, SharedNames.UI_Infos,
+        SharedNames.Game_ObjectReaderConnect, SharedNames.Reticule, SharedNames.ReticuleJoystick, SharedNames.diaryAllEntryManager, SharedNames.Character, SharedNames.GameOver];
 
-    static readonly string[] ManorNames = ["spawnPosition", "Trigger_Awakening", "Note_TornLetter", "Drawer_Nightstand", "Key_Small",
-        "Wardrobe_Door", "Note_ChildDrawing", "Lamp_Bedroom", "Door_Bedroom", "Lantern_Broken", "SavePoint_Hallway", "Clock_Hallway",
-        "Ghost_Hallway", "Door_Study", "Door_Kitchen", "Door_Cellar", "Trigger_ToCellar", "Puzzle_Levers", "Cam_Bookshelf", "Drawer_Bookshelf",
-        "Gear_Brass", "Desk_Drawer", "Note_HousekeeperDiary", "Safe_Study", "Door_Safe", "Fuse_Item", "Painting_Study", "Photo_Study",
-        "Puzzle_Cylinders", "Cabinet_Pantry", "Door_Pantry", "Key_Cellar", "Lamp_Kitchen"];
+    /// <summary>Every fixed name a scene's names class lists.</summary>
+    static string[] NamesOf(Type names) =>
+        names.GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToArray();
 
-    static readonly string[] CellarNames = ["Spawn_0", "Trigger_CellarArrival", "Pack_StunInjection", "Pickup_Axe", "Pickup_Hammer",
-        "Puzzle_Pipes", "Gate_Boiler", "Puzzle_Sliding", "Niche_Wine", "Puzzle_Gears", "Door_WineCellar", "Monster_Dog", "PatrolPoints",
-        "Corpse_Corridor", "Radio_Corridor", "Trap_Saw", "Trap_SlidingBlade", "Trap_TurningSpikes", "Trap_SpikeCeiling", "Captive",
-        "BombTimer", "BombText", "Puzzle_StopTrap", "CheckPoint_TrapRoom", "Puzzle_Logic", "LiftPanel", "Trigger_GhostChase", "Ghost_Chaser",
-        "Lift_Cabin", "Trigger_End"];
+    static readonly string[] ManorFixed = NamesOf(typeof(ManorNames));
+
+    static readonly string[] CellarFixed = NamesOf(typeof(CellarNames));
 
     public static TheoryData<int, string> FixedNames()
     {
         var data = new TheoryData<int, string>();
         foreach (var name in (string[])[.. MenuShared, "MenuCamera"])
             data.Add(0, name);
-        foreach (var name in (string[])[.. LevelShared, .. ManorNames])
+        foreach (var name in (string[])[.. LevelShared, .. ManorFixed])
             data.Add(1, name);
-        foreach (var name in (string[])[.. LevelShared, .. CellarNames])
+        foreach (var name in (string[])[.. LevelShared, .. CellarFixed])
             data.Add(2, name);
         return data;
     }
@@ -57,6 +53,11 @@ public class LevelScenesTests
         Assert.Empty(world.Errors);
         // The shipped text databases are found through the manager's packaged-resource loader.
         Assert.NotNull(ingameGlobalManager.instance?.currentInventory);
+        // Only the item viewer's camera draws the viewer's layer; every other view leaves it out.
+        var cameras = new List<Ashgrove.Engine.Rendering.Camera>();
+        world.Engine.FindComponents(cameras, includeInactive: true);
+        Assert.NotEmpty(cameras);
+        Assert.All(cameras, c => Assert.Equal(c.SceneObject.Name == SharedNames.CamShowObject, c.CullingMask.Contains(GameLayers.Viewer3D)));
     }
 
     [Theory]
@@ -70,33 +71,24 @@ public class LevelScenesTests
     [Fact]
     public void The_validator_finds_nothing_wrong_with_the_shipped_levels()
     {
-        LevelWorld.ResetStatics();
+        RunStatics.Reset();
         var resources = new Resources(RepoAssets.Resources);
         var validator = new SceneValidator(SceneValidator.LoadDatabases(resources.LoadText));
-        string folder = Directory.CreateTempSubdirectory("ashgrove-validate-").FullName;
-        try
-        {
-            var issues = validator.Run(GameScenes.Register, engine => LevelWorld.Prepare(engine, folder));
-            Assert.Empty(issues);
-            Assert.Equal(["MainMenu", "Manor", "Cellar"], validator.Scenes.Select(s => s.Name));
-        }
-        finally
-        {
-            LevelWorld.ResetStatics();
-            Directory.Delete(folder, recursive: true);
-        }
+        var issues = validator.Run();
+        Assert.Empty(issues);
+        Assert.Equal(["MainMenu", "Manor", "Cellar"], validator.Scenes.Select(s => s.Name));
     }
 
     [Theory]
-    [InlineData(1, "Trigger_Awakening")]
-    [InlineData(1, "Trigger_ToCellar")]
-    [InlineData(1, "SavePoint_Hallway")]
-    [InlineData(1, "GameOver")]
-    [InlineData(2, "Trigger_CellarArrival")]
-    [InlineData(2, "CheckPoint_TrapRoom")]
-    [InlineData(2, "Trigger_GhostChase")]
-    [InlineData(2, "Trigger_End")]
-    [InlineData(2, "GameOver")]
+    [InlineData(1, ManorNames.Trigger_Awakening)]
+    [InlineData(1, ManorNames.Trigger_ToCellar)]
+    [InlineData(1, ManorNames.SavePoint_Hallway)]
+    [InlineData(1, SharedNames.GameOver)]
+    [InlineData(2, CellarNames.Trigger_CellarArrival)]
+    [InlineData(2, CellarNames.CheckPoint_TrapRoom)]
+    [InlineData(2, CellarNames.Trigger_GhostChase)]
+    [InlineData(2, CellarNames.Trigger_End)]
+    [InlineData(2, SharedNames.GameOver)]
     public void Zones_carry_a_trigger_box(int index, string zone)
     {
         using var world = new LevelWorld(index);
@@ -106,17 +98,17 @@ public class LevelScenesTests
     }
 
     [Theory]
-    [InlineData(1, "spawnPosition")]
-    [InlineData(2, "Spawn_0")]
+    [InlineData(1, ManorNames.spawnPosition)]
+    [InlineData(2, CellarNames.Spawn_0)]
     public void The_character_stands_on_the_floor_at_its_spawn_point(int index, string spawnName)
     {
         using var world = new LevelWorld(index);
         var spawn = world.Find(spawnName).Transform.Position;
         world.Step(120);
 
-        Assert.True(Physics.Raycast(spawn + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 2f, LayerMask.Of(Layers.Ground)));
+        Assert.True(Physics.Raycast(spawn + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 2f, LayerMask.Of(GameLayers.Ground)));
         Assert.Equal(spawn.Y, hit.Point.Y, 0.01f);
-        var feet = world.Find(CharacterRig.Name).Transform.Position;
+        var feet = world.Find(SharedNames.Character).Transform.Position;
         Assert.Equal(spawn.Y, feet.Y, 0.05f);
         Assert.True(Vector2.Distance(new Vector2(spawn.X, spawn.Z), new Vector2(feet.X, feet.Z)) < 0.05f, $"the character slid to {feet}");
     }
@@ -125,7 +117,7 @@ public class LevelScenesTests
     public void The_player_walks_out_of_the_bedroom_into_the_hallway()
     {
         using var world = new LevelWorld(1);
-        var character = world.Find(CharacterRig.Name);
+        var character = world.Find(SharedNames.Character);
         character.GetComponent<RigidBody>()!.Position = new Vector3(-3.6f, 0f, 0.5f);
         character.GetComponent<RigidBody>()!.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
         world.Step(10);
@@ -140,20 +132,20 @@ public class LevelScenesTests
     public void The_player_wakes_inside_the_awakening_zone_and_walks_down_into_the_cellar_zone()
     {
         using var world = new LevelWorld(1);
-        var awakening = world.Find("Trigger_Awakening").AddComponent<ZoneRecorder>();
-        var toCellar = world.Find("Trigger_ToCellar").AddComponent<ZoneRecorder>();
+        var awakening = world.Find(ManorNames.Trigger_Awakening).AddComponent<ZoneRecorder>();
+        var toCellar = world.Find(ManorNames.Trigger_ToCellar).AddComponent<ZoneRecorder>();
         world.Step(5);
-        Assert.Equal([CharacterRig.Name], awakening.Entered);
+        Assert.Equal([SharedNames.Character], awakening.Entered);
 
         // The awakening takes walking away for three seconds.
         world.Step(190);
-        var body = world.Find(CharacterRig.Name).GetComponent<RigidBody>()!;
+        var body = world.Find(SharedNames.Character).GetComponent<RigidBody>()!;
         body.Position = new Vector3(0f, 0f, 12.5f);
         body.Rotation = Quaternion.Identity;
         world.Input.Down(KeyCode.W);
         world.Step(240);
 
-        Assert.Equal([CharacterRig.Name], toCellar.Entered);
+        Assert.Equal([SharedNames.Character], toCellar.Entered);
     }
 
     [Fact]
@@ -161,7 +153,7 @@ public class LevelScenesTests
     {
         using var world = new LevelWorld(1);
         world.Step(5);
-        var character = world.Find(CharacterRig.Name);
+        var character = world.Find(SharedNames.Character);
         var manager = ingameGlobalManager.instance;
 
         world.Engine.Scenes.LoadScene(2);
@@ -183,12 +175,12 @@ public class LevelScenesTests
     {
         using var world = new LevelWorld(2);
         world.Step(2);
-        var surface = world.Find("NavMesh_Cellar").GetComponent<NavMeshSurface>()!;
-        var points = world.Find("PatrolPoints").Transform;
+        var surface = world.Find(CellarNames.NavMesh_Cellar).GetComponent<NavMeshSurface>()!;
+        var points = world.Find(CellarNames.PatrolPoints).Transform;
         var path = new NavMeshPath();
 
         Assert.True(surface.IsBuilt);
-        var start = world.Find("Monster_Dog").Transform.Position;
+        var start = world.Find(CellarNames.Monster_Dog).Transform.Position;
         for (int i = 0; i < points.ChildCount; i++)
         {
             Assert.True(surface.CalculatePath(start, points.GetChild(i).Position, path), $"no path to {points.GetChild(i).SceneObject.Name}");
@@ -197,19 +189,19 @@ public class LevelScenesTests
     }
 
     [Theory]
-    [InlineData("Trigger_GhostChase")]
-    [InlineData("Captive")]
-    [InlineData("Puzzle_Logic")]
-    [InlineData("Lift_Cabin")]
+    [InlineData(CellarNames.Trigger_GhostChase)]
+    [InlineData(CellarNames.Captive)]
+    [InlineData(CellarNames.Puzzle_Logic)]
+    [InlineData(CellarNames.Lift_Cabin)]
     public void The_way_from_the_stairs_through_the_cellar_is_open(string goal)
     {
         using var world = new LevelWorld(2);
         world.Step(2);
-        var surface = world.Find("NavMesh_Cellar").GetComponent<NavMeshSurface>()!;
+        var surface = world.Find(CellarNames.NavMesh_Cellar).GetComponent<NavMeshSurface>()!;
         var target = world.Find(goal).Transform.Position;
         var path = new NavMeshPath();
 
-        bool found = surface.CalculatePath(world.Find("Spawn_0").Transform.Position, new Vector3(target.X - 0.6f, CellarScene.FloorY, target.Z), path);
+        bool found = surface.CalculatePath(world.Find(CellarNames.Spawn_0).Transform.Position, new Vector3(target.X - 0.6f, CellarScene.FloorY, target.Z), path);
 
         Assert.True(found && path.Status == NavPathStatus.Complete, $"no complete path to {goal}: {path.Status}");
     }
@@ -218,8 +210,8 @@ public class LevelScenesTests
     public void The_lift_climbs_from_the_cellar_floor_to_the_top_trigger()
     {
         using var world = new LevelWorld(2);
-        var cabin = world.Find("Lift_Cabin").Transform.Position;
-        var end = world.Find("Trigger_End").Transform.Position;
+        var cabin = world.Find(CellarNames.Lift_Cabin).Transform.Position;
+        var end = world.Find(CellarNames.Trigger_End).Transform.Position;
 
         Assert.Equal(CellarScene.FloorY, cabin.Y, 0.01f);
         Assert.True(end.Y > CellarScene.LiftTopY && end.Y < CellarScene.LiftTopY + 2f);

@@ -10,76 +10,37 @@ using Ashgrove.Game.Player;
 namespace Ashgrove.Game.Tests.Levels;
 
 /// <summary>
-/// The game's build list in a headless engine set up as the program does (scripted input, silent audio, storage in
-/// a fresh temporary folder), collecting the log; fixed 1/60 s frames.
+/// The game's build list on the one host, headless, as the program runs it (scripted input, silent audio, storage
+/// in a fresh temporary folder), collecting the log; fixed 1/60 s frames.
 /// </summary>
 internal sealed class LevelWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
-
-    readonly string _folder = Directory.CreateTempSubdirectory("ashgrove-levels-").FullName;
+    public const float Frame = GameHost.HeadlessFrame;
 
     public LevelWorld(int? startScene = null)
     {
-        ResetStatics();
-        Log.AddSink(Lines);
-        Engine = new GameEngine();
-        Prepare(Engine, _folder);
-        Input = (ScriptedInputSource)Engine.GetModule<InputSystem>()!.Source;
-        GameScenes.Register(Engine.Scenes);
-        if (startScene is { } index)
-        {
-            Engine.Scenes.LoadSceneNow(index);
+        Host = new GameHost(new GameHostOptions { FirstScene = startScene, Log = Lines });
+        if (startScene != null)
             PlaceCharacter(Engine);
-        }
     }
 
     /// <summary>What the loader does last for a new game: the character stands on the spawn position, physics on.</summary>
     public static void PlaceCharacter(GameEngine engine) =>
-        engine.Find("Character")?.GetComponent<savePlayerInformations>()?.loadChararcterParams("");
+        engine.Find(SharedNames.Character)?.GetComponent<savePlayerInformations>()?.loadChararcterParams("");
 
-    public GameEngine Engine { get; }
+    public GameHost Host { get; }
 
-    public ScriptedInputSource Input { get; }
+    public GameEngine Engine => Host.Engine;
+
+    public ScriptedInputSource Input => Host.ScriptedInput!;
 
     public MemoryLogSink Lines { get; } = new();
 
     public IEnumerable<string> Errors => Lines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    /// <summary>The modules a game engine runs with, storage kept under <paramref name="folder"/>.</summary>
-    public static void Prepare(GameEngine engine, string folder)
-    {
-        engine.AddModule(GameStorage.Open(folder, new Resources()));
-        engine.AddModule(new InputSystem(engine, new ScriptedInputSource()));
-        AudioSystem.Install(engine, new NullAudioDevice());
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Engine.Frame(Frame);
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     public SceneObject Find(string name) => Engine.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"no object '{name}'");
 
-    public static void ResetStatics()
-    {
-        ingameGlobalManager.instance = null;
-        Character.instance = null;
-        Ads.Globals.ResetRun();
-    }
-
-    public void Dispose()
-    {
-        ResetStatics();
-        Log.RemoveSink(Lines);
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => Host.Dispose();
 }

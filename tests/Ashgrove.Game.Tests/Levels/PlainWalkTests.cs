@@ -11,7 +11,7 @@ namespace Ashgrove.Game.Tests.Levels;
 /// <summary>The stand-in walk on a flat floor: speed, braking, look, the manager's switches, and the save record's body state.</summary>
 public class PlainWalkTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("ashgrove-walk-").FullName;
+    readonly GameHost _host;
     readonly GameEngine _engine;
     readonly ScriptedInputSource _input;
     readonly SceneObject _character;
@@ -20,10 +20,9 @@ public class PlainWalkTests : IDisposable
 
     public PlainWalkTests()
     {
-        LevelWorld.ResetStatics();
-        _engine = new GameEngine();
-        LevelWorld.Prepare(_engine, _folder);
-        _input = (ScriptedInputSource)_engine.GetModule<InputSystem>()!.Source;
+        _host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
+        _engine = _host.Engine;
+        _input = _host.ScriptedInput!;
         var kit = new LevelKit(new LevelMaterials());
         kit.Floor("Floor", -20f, -20f, 20f, 20f, 0f, kit.Materials.FloorBoards);
         _character = CharacterRig.Build(Vector3.Zero, 0f);
@@ -33,11 +32,7 @@ public class PlainWalkTests : IDisposable
         Step(10);
     }
 
-    void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            _engine.Frame(LevelWorld.Frame);
-    }
+    void Step(int frames) => _host.Step(frames);
 
     ingameGlobalManager AddManager()
     {
@@ -155,7 +150,7 @@ public class PlainWalkTests : IDisposable
     [Fact]
     public void A_second_character_removes_itself_and_the_first_survives_loads()
     {
-        var second = new SceneObject(_engine, "Character");
+        var second = new SceneObject(_engine, SharedNames.Character);
         second.AddComponent<Character>();
         Step(1);
 
@@ -164,9 +159,5 @@ public class PlainWalkTests : IDisposable
         Assert.True(_character.SurvivesLoads);
     }
 
-    public void Dispose()
-    {
-        LevelWorld.ResetStatics();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _host.Dispose();
 }

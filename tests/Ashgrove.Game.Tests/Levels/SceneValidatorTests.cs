@@ -16,12 +16,12 @@ public class SceneValidatorTests
 
     static List<SceneIssue> Validate(Action<GameEngine> buildFirst)
     {
-        LevelWorld.ResetStatics();
+        RunStatics.Reset();
         var validator = new SceneValidator([null, Items, null, null]);
         return validator.Run(scenes =>
         {
             scenes.AddToBuild("First", _ => buildFirst(GameEngine.Current));
-            scenes.AddToBuild("Second", _ => new SceneObject(GameEngine.Current, "Spawn_0"));
+            scenes.AddToBuild("Second", _ => new SceneObject(GameEngine.Current, CellarNames.Spawn_0));
         });
     }
 
@@ -35,7 +35,7 @@ public class SceneValidatorTests
 
     static void LevelManagerOf(GameEngine engine, SceneObject?[] objects, int flags)
     {
-        var levelManager = new SceneObject(engine, LevelManager.ObjectName).AddComponent<LevelManager>();
+        var levelManager = new SceneObject(engine, SharedNames.LevelManager).AddComponent<LevelManager>();
         levelManager.listOfGameObjectForSaveSystem.AddRange(objects);
         for (int i = 0; i < flags; i++)
             levelManager.listState.Add(false);
@@ -57,9 +57,9 @@ public class SceneValidatorTests
         { "an argument no list can pass", e => Zone(e).methodsList.Add(Call(Lamp(e), Lamp(e).GetComponent<TestLamp>()!, "Aim")), "method lists" },
         { "a target without that component", e => Zone(e).methodsList.Add(Call(new SceneObject(e, "Bare"), Lamp(e).GetComponent<TestLamp>()!, "Switch")), "method lists" },
         { "a call without a target", e => Zone(e).methodsList.Add(new MethodsList { methodInfoName = "Switch" }), "method lists" },
-        { "a level change to an existing spawn", e => Zone(e, level: 1, spawn: "Spawn_0"), null },
+        { "a level change to an existing spawn", e => Zone(e, level: 1, spawn: CellarNames.Spawn_0), null },
         { "a level change to a missing spawn", e => Zone(e, level: 1, spawn: "Spawn_9"), "level change spawn" },
-        { "a level change outside the build list", e => Zone(e, level: 5, spawn: "Spawn_0"), "level change spawn" },
+        { "a level change outside the build list", e => Zone(e, level: 5, spawn: CellarNames.Spawn_0), "level change spawn" },
         { "a text id the database holds", e => Text(e, 1, 2), null },
         { "a text id past the database's end", e => Text(e, 1, 3), "text ids" },
         { "a database that is not loaded", e => Text(e, 0, 0), "text ids" },
@@ -80,7 +80,7 @@ public class SceneValidatorTests
     [Fact]
     public void A_rule_added_to_the_list_runs_on_every_scene()
     {
-        LevelWorld.ResetStatics();
+        RunStatics.Reset();
         var validator = new SceneValidator([null, null, null, null]);
         var seen = new List<string>();
         validator.Rules.Add(new RecordingRule(seen));

@@ -12,17 +12,20 @@ public class MainMenuFlowTests(ITestOutputHelper output)
 
     static string[] SlotTexts(LoadAndCreateMenu slots) => slots.ListOfUIText.Select(l => l!.text).ToArray();
 
+    /// <summary>What an empty slot shows: the UI database's empty-slot text in the current language.</summary>
+    static string EmptyText(LoadingWorld world) => world.MainMenu.NewGameSlots.ListOfUIText[0]!.emptySlotText;
+
     [Fact]
     public void A_new_game_in_an_empty_slot_starts_from_the_slot_button_through_the_pointer()
     {
         using var world = new LoadingWorld();
 
-        world.Click("Btn_NewGame");
-        Assert.Equal(MainMenuCanvas.NewGamePage, Shown(world));
-        Assert.Equal([SlotLabels.Empty, SlotLabels.Empty, SlotLabels.Empty], SlotTexts(world.MainMenu.NewGameSlots));
-        Assert.Equal([MainMenuCanvas.NewGamePage], world.Manager.navigationList);
+        world.Click(UiNames.Btn_NewGame);
+        Assert.Equal(UiNames.NewGamePage, Shown(world));
+        Assert.Equal([EmptyText(world), EmptyText(world), EmptyText(world)], SlotTexts(world.MainMenu.NewGameSlots));
+        Assert.Equal([UiNames.NewGamePage], world.Manager.navigationList);
 
-        world.Click("Btn_Slot1");
+        world.Click(UiNames.Btn_Slot1);
         world.StepUntil(() => world.PlayerHasControl);
 
         Assert.Equal(1, world.Manager.currentSaveSlot);
@@ -40,19 +43,19 @@ public class MainMenuFlowTests(ITestOutputHelper output)
         world.Put(SaveAndLoadManager.PartSlot, "Empty_Yesterday_Empty");
         world.Put("1_InGameManager", LoadingWorld.ManagerRecord(slot: 1, buildIndex: 2));
         world.Put("1_Inventory", "1:4:T");
-        world.Press("Btn_NewGame");
-        Assert.Equal([SlotLabels.Empty, "Yesterday", SlotLabels.Empty], SlotTexts(world.MainMenu.NewGameSlots));
+        world.Press(UiNames.Btn_NewGame);
+        Assert.Equal([EmptyText(world), "Yesterday", EmptyText(world)], SlotTexts(world.MainMenu.NewGameSlots));
 
-        world.Press("Btn_Slot1");
-        Assert.Equal(LoadAndCreateMenu.SlotAlreadyExistPage, Shown(world));
-        Assert.Equal([MainMenuCanvas.NewGamePage, LoadAndCreateMenu.SlotAlreadyExistPage], world.Manager.navigationList);
-        world.Press("Btn_No");
-        Assert.Equal(MainMenuCanvas.NewGamePage, Shown(world));
-        Assert.Equal([MainMenuCanvas.NewGamePage], world.Manager.navigationList);
+        world.Press(UiNames.Btn_Slot1);
+        Assert.Equal(UiNames.SlotAlreadyExistPage, Shown(world));
+        Assert.Equal([UiNames.NewGamePage, UiNames.SlotAlreadyExistPage], world.Manager.navigationList);
+        world.Press(UiNames.Btn_No);
+        Assert.Equal(UiNames.NewGamePage, Shown(world));
+        Assert.Equal([UiNames.NewGamePage], world.Manager.navigationList);
         Assert.Null(world.Sam.asyncLoad);
 
-        world.Press("Btn_Slot1");
-        world.Press("Btn_Yes");
+        world.Press(UiNames.Btn_Slot1);
+        world.Press(UiNames.Btn_Yes);
         world.StepUntil(() => world.PlayerHasControl);
 
         Assert.Equal("Level1", world.Engine.Scenes.ActiveScene.Name); // not the saved game's Level2
@@ -67,34 +70,34 @@ public class MainMenuFlowTests(ITestOutputHelper output)
         using var world = new LoadingWorld();
         world.Put(SaveAndLoadManager.PartSlot, "Empty_Empty_Monday");
         world.Put("2_InGameManager", LoadingWorld.ManagerRecord(slot: 2, buildIndex: 2));
-        world.Press("Btn_LoadGame");
-        Assert.Equal(MainMenuCanvas.LoadPage, Shown(world));
-        Assert.Equal([SlotLabels.Empty, SlotLabels.Empty, "Monday"], SlotTexts(world.MainMenu.LoadSlots));
+        world.Press(UiNames.Btn_LoadGame);
+        Assert.Equal(UiNames.LoadPage, Shown(world));
+        Assert.Equal([EmptyText(world), EmptyText(world), "Monday"], SlotTexts(world.MainMenu.LoadSlots));
 
-        world.Press("Btn_Slot0");
+        world.Press(UiNames.Btn_Slot0);
         world.Step(3);
         Assert.Null(world.Sam.asyncLoad);
-        Assert.Equal(MainMenuCanvas.LoadPage, Shown(world));
+        Assert.Equal(UiNames.LoadPage, Shown(world));
 
-        world.Press("Btn_Slot2");
+        world.Press(UiNames.Btn_Slot2);
         world.StepUntil(() => world.PlayerHasControl);
         Assert.Equal(("Level2", 2), (world.Engine.Scenes.ActiveScene.Name, world.Manager.currentSaveSlot));
     }
 
     [Theory]
-    [InlineData("Btn_NewGame", MainMenuCanvas.NewGamePage, MainMenuCanvas.NewGamePage)]
-    [InlineData("Btn_LoadGame", MainMenuCanvas.LoadPage, MainMenuCanvas.LoadPage)]
-    [InlineData("Btn_Options", MainMenuCanvas.OptionsPage, MainMenuCanvas.OptionsScreen)]
-    [InlineData("Btn_Credits", MainMenuCanvas.CreditPage, MainMenuCanvas.CreditPage)]
+    [InlineData(UiNames.Btn_NewGame, UiNames.NewGamePage, UiNames.NewGamePage)]
+    [InlineData(UiNames.Btn_LoadGame, UiNames.LoadPage, UiNames.LoadPage)]
+    [InlineData(UiNames.Btn_Options, UiNames.OptionsPage, UiNames.OptionsScreen)]
+    [InlineData(UiNames.Btn_Credits, UiNames.CreditPage, UiNames.CreditPage)]
     public void Each_page_is_entered_from_the_main_page_and_left_by_its_back_button(string button, string page, string screen)
     {
         using var world = new LoadingWorld();
 
         world.Press(button);
         Assert.Equal((page, screen), (Shown(world), world.Manager.navigationList.Single()));
-        world.Press("Btn_Back");
+        world.Press(UiNames.Btn_Back);
 
-        Assert.Equal(MainMenuCanvas.MainMenuPage, Shown(world));
+        Assert.Equal(UiNames.MainMenuPage, Shown(world));
         Assert.Empty(world.Manager.navigationList);
     }
 
@@ -103,7 +106,7 @@ public class MainMenuFlowTests(ITestOutputHelper output)
     {
         using var world = new LoadingWorld();
 
-        world.Press("Btn_Quit");
+        world.Press(UiNames.Btn_Quit);
 
         Assert.True(world.Engine.QuitRequested);
     }
@@ -125,8 +128,8 @@ public class MainMenuFlowTests(ITestOutputHelper output)
                 world.Sam.F_Load_MainMenu_Scene(0);
                 world.StepUntil(() => world.Sam.loadingProgress == 1f);
             }
-            world.Click("Btn_NewGame");
-            Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(world.Engine, "Btn_Slot" + run, out var at));
+            world.Click(UiNames.Btn_NewGame);
+            Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(world.Engine, UiNames.SlotButton(run), out var at));
             world.Pointer.Press(at);
             world.Step();
 

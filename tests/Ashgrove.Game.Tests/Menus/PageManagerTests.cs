@@ -1,6 +1,7 @@
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Tests.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Menus;
 
@@ -9,7 +10,7 @@ public class PageManagerTests
     static (CoreWorld World, Menu_Manager Menu) Pages(params string[] names)
     {
         var world = new CoreWorld();
-        return (world, TestPages.Menu(world.Engine, "Canvas_MainMenu", names));
+        return (world, TestPages.Menu(world.Engine, SharedNames.Canvas_MainMenu, names));
     }
 
     static CanvasGroup Page(Menu_Manager menu, string name) => menu.findPage(name)!;

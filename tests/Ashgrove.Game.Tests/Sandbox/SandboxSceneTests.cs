@@ -2,7 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.AI;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
-using Ashgrove.Engine.Persistence;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Physics;
 
 namespace Ashgrove.Game.Tests.Sandbox;
@@ -10,11 +10,7 @@ namespace Ashgrove.Game.Tests.Sandbox;
 /// <summary>The engine sandbox played headless: every moving part does its job on the real engine.</summary>
 public class SandboxSceneTests
 {
-    static GameHost.GameSession Boot()
-    {
-        string dir = Directory.CreateTempSubdirectory("ashgrove-sandbox-").FullName;
-        return GameHost.Boot(new LaunchOptions { Headless = true, Sandbox = true, DataDir = dir }, DataFolder.Resolve(dir));
-    }
+    static GameHost Boot() => GameRun.Boot(new LaunchOptions { Headless = true, Sandbox = true });
 
     static void Run(GameEngine engine, float seconds)
     {
@@ -25,7 +21,7 @@ public class SandboxSceneTests
     [Fact]
     public void The_door_swings_to_its_limit_and_back_and_the_drawer_reaches_its_markers()
     {
-        var session = Boot();
+        using var session = Boot();
         var engine = session.Engine;
         var hinge = engine.Find("Door")!.GetComponent<HingeJoint>()!;
         var drawer = engine.Find("Drawer")!;
@@ -38,19 +34,18 @@ public class SandboxSceneTests
         Run(engine, 3f);
         Assert.InRange(hinge.Angle, -1f, 1f);
         Assert.InRange(drawer.Transform.Position.Z, closedZ - 0.03f, closedZ + 0.03f);
-        session.Shutdown();
     }
 
     [Fact]
     public void The_pushed_capsule_stays_upright_under_its_speed_cap_and_lights_the_zone()
     {
-        var session = Boot();
+        using var session = Boot();
         var engine = session.Engine;
         var capsule = engine.Find("Capsule")!;
         var body = capsule.GetComponent<RigidBody>()!;
         var glow = engine.Find("Zone")!.GetComponent<Ashgrove.Engine.Rendering.Light>()!;
         Run(engine, 0.5f);
-        session.ScriptedInput.Down(KeyCode.LeftArrow);
+        session.ScriptedInput!.Down(KeyCode.LeftArrow);
         float top = 0f;
         for (int i = 0; i < 60 && !glow.Enabled; i++)
         {
@@ -58,16 +53,15 @@ public class SandboxSceneTests
             top = MathF.Max(top, new Vector3(body.Velocity.X, 0, body.Velocity.Z).Length());
             Assert.True(Vector3.Dot(capsule.Transform.Up, Vector3.UnitY) > 0.999f);
         }
-        session.ScriptedInput.Up(KeyCode.LeftArrow);
+        session.ScriptedInput!.Up(KeyCode.LeftArrow);
         Assert.True(glow.Enabled, $"capsule at {capsule.Transform.Position} never lit the zone");
         Assert.InRange(top, 1f, 3.3f);
-        session.Shutdown();
     }
 
     [Fact]
     public void The_hound_patrols_then_chases_and_bites_a_capsule_it_sees()
     {
-        var session = Boot();
+        using var session = Boot();
         var engine = session.Engine;
         var machine = engine.Find("Hound")!.GetComponent<AIStateMachine>()!;
         var bite = engine.Find("Hound")!.GetComponent<Ashgrove.Sandbox.HoundBite>()!;
@@ -75,6 +69,5 @@ public class SandboxSceneTests
         Assert.IsType<PatrolState>(machine.CurrentState);
         Run(engine, 15f);
         Assert.True(bite.Bites > 0, $"no bite; state {machine.CurrentState?.GetType().Name}, hound at {machine.Transform.Position}");
-        session.Shutdown();
     }
 }

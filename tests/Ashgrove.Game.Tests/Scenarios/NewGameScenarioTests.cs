@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -48,8 +49,8 @@ public partial class NewGameScenarioTests
         Assert.Equal("Manor", root.GetProperty("scene").GetProperty("name").GetString());
         Assert.True(root.GetProperty("manager").GetProperty("b_IngameDataHasBeenLoaded").GetBoolean());
         Assert.Equal(0, root.GetProperty("manager").GetProperty("currentSaveSlot").GetInt32());
-        var spawn = run.Engine.FindWithTag("spawnPosition")!;
-        var player = run.Engine.Find("Character")!;
+        var spawn = run.Engine.FindWithTag(ManorNames.spawnPosition)!;
+        var player = run.Engine.Find(SharedNames.Character)!;
         Assert.True(Flat(spawn.Transform.Position, player.Transform.Position) < 0.3f,
             $"player at {player.Transform.Position}, spawn at {spawn.Transform.Position}");
         Assert.True(File.Exists(Path.Combine(run.DataDir, "Slot.dat")));
@@ -70,8 +71,8 @@ public partial class NewGameScenarioTests
 
         foreach (var part in new[] { "0_InGameManager.dat", "0_Inventory.dat", "0_Diary.dat", "0_Manor_Objs.dat" })
             Assert.True(File.Exists(Path.Combine(run.DataDir, part)), part + " missing");
-        var spawn = run.Engine.Find("Spawn_0")!;
-        var player = run.Engine.Find("Character")!;
+        var spawn = run.Engine.Find(CellarNames.Spawn_0)!;
+        var player = run.Engine.Find(SharedNames.Character)!;
         Assert.True(Flat(spawn.Transform.Position, player.Transform.Position) < 0.5f,
             $"player at {player.Transform.Position}, Spawn_0 at {spawn.Transform.Position}");
         var body = player.GetComponent<RigidBody>()!;

@@ -1,6 +1,7 @@
 using Ashgrove.Automation;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -15,13 +16,12 @@ internal sealed class Scenario : IDisposable
     public Scenario(string? dataDir = null, int? language = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ashgrove-scenario-").FullName;
-        Core.CoreWorld.ResetStatics();
-        Session = GameHost.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language }, DataFolder.Resolve(DataDir));
+        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language }, DataFolder.Resolve(DataDir));
     }
 
     public string DataDir { get; }
 
-    public GameHost.GameSession Session { get; }
+    public GameHost Session { get; }
 
     public GameEngine Engine => Session.Engine;
 
@@ -29,7 +29,7 @@ internal sealed class Scenario : IDisposable
     public void Play(string script)
     {
         var runner = new ScriptRunner(ScriptParser.Parse(script.Replace("$DIR", DataDir, StringComparison.Ordinal)),
-            new ScriptTarget(Engine, Session.ScriptedInput));
+            new ScriptTarget(Engine, Session.ScriptedInput!));
         for (int i = 0; i < MaxFrames; i++)
         {
             runner.BeforeFrame();
@@ -45,7 +45,6 @@ internal sealed class Scenario : IDisposable
 
     public void Dispose()
     {
-        Session.Shutdown();
-        Core.CoreWorld.ResetStatics();
+        Session.Dispose();
     }
 }

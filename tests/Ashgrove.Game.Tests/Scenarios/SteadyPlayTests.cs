@@ -1,3 +1,4 @@
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Input;
 
 namespace Ashgrove.Game.Tests.Scenarios;
@@ -20,7 +21,7 @@ public class SteadyPlayTests
             teleport 0 0 1 0
             frames 30
             """);
-        run.Session.ScriptedInput.Down(KeyCode.W);
+        run.Session.ScriptedInput!.Down(KeyCode.W);
         for (int i = 0; i < 60; i++)
             run.Engine.Frame(GameHost.HeadlessFrame);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -28,7 +29,7 @@ public class SteadyPlayTests
         for (int i = 0; i < frames; i++)
             run.Engine.Frame(GameHost.HeadlessFrame);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-        run.Session.ScriptedInput.Up(KeyCode.W);
+        run.Session.ScriptedInput!.Up(KeyCode.W);
         Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
 }

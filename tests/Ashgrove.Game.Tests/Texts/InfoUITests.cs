@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Texts;
 
@@ -30,7 +31,7 @@ public class InfoUITests
         Assert.Equal([3.6f, 2.4f, 1.2f], infos.listPosY.Select(y => MathF.Round(y, 4)));
         Assert.Equal([3.6f, 2.4f, 1.2f], infos.listUi_Info.Select(b => MathF.Round(b.Pivot.Y, 4)));
         Assert.All(infos.listUi_Info, b => Assert.Equal(0.5f, b.Pivot.X));
-        Assert.All(infos.listUi_Info, b => Assert.Equal("UI_Infos", b.Name));
+        Assert.All(infos.listUi_Info, b => Assert.Equal(SharedNames.UI_Infos, b.Name));
         Assert.Equal(0, infos.creationCounter);
         Assert.Empty(infos.listTitle);
     }
@@ -40,7 +41,7 @@ public class InfoUITests
     {
         using var world = new TextsWorld();
         var infos = world.Infos;
-        var door = world.Core.Add("Door_Bedroom");
+        var door = world.Core.Add(ManorNames.Door_Bedroom);
         world.Step();
         infos.playAnimInfo("Locked.", infoUI.Feedback, door);
         infos.playAnimInfo("Later.", infoUI.Feedback, null);
@@ -155,7 +156,7 @@ public class InfoUITests
     {
         using var world = new TextsWorld();
         var infos = world.Infos;
-        var puzzle = world.Core.Add("Puzzle_Levers");
+        var puzzle = world.Core.Add(ManorNames.Puzzle_Levers);
         infos.s_feedback = null;
         world.Step();
         infos.playAnimInfo("silent", infoUI.Feedback, puzzle);

@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Texts;
 
@@ -122,11 +123,11 @@ public class TextBindingTests
     public void A_switch_refreshes_bound_texts_under_the_canvases_inactive_ones_included_and_in_the_scene_list()
     {
         using var world = new TextsWorld();
-        var menuCanvas = world.Core.Add("Canvas_MainMenu");
+        var menuCanvas = world.Core.Add(SharedNames.Canvas_MainMenu);
         menuCanvas.AddComponent<Canvas>();
         var page = world.Core.Add("Page", menuCanvas.Transform);
         page.SetActive(false);
-        var onHiddenPage = Label(world, "Btn_Quit", "", t =>
+        var onHiddenPage = Label(world, UiNames.Btn_Quit, "", t =>
         {
             t.editorType = EntryBinding.InfoDatabase;
             t.managerID = UiTextIds.Quit;
@@ -178,7 +179,7 @@ public class TextBindingTests
     public void A_voice_binding_refreshes_without_the_follow_switch_and_keeps_its_played_flag_in_the_object_record()
     {
         using var world = new TextsWorld();
-        var obj = world.Core.Add("Trigger_Awakening");
+        var obj = world.Core.Add(ManorNames.Trigger_Awakening);
         var text = obj.AddComponent<Text>();
         var voice = obj.AddComponent<VoiceProperties>(v => v.language_AutoUpdate = false);
         var saver = obj.AddComponent<isObjectActivated>();

@@ -5,6 +5,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Tests.Core;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Texts;
 
@@ -18,16 +19,13 @@ internal sealed class TextsWorld : IDisposable
     public TextsWorld(bool ownClips = false)
     {
         var shipped = new Resources(RepoAssets.Resources);
-        Core = new CoreWorld(configure: m => m.LoadResourceText = shipped.LoadText);
-        Audio = AudioSystem.For(Engine);
-        Manager.GlobalAudioPause = paused => Audio.Paused = paused;
         if (ownClips)
-        {
-            ClipFolder = Path.Combine(Core.Sandbox, "resources");
-            Directory.CreateDirectory(ClipFolder);
-        }
-        ClipLibrary.Install(Engine, ownClips ? new Resources(ClipFolder!) : shipped);
-        PlayerCanvas = Core.Add("Canvas_PlayerInfos");
+            ClipFolder = Directory.CreateTempSubdirectory("ashgrove-clips-").FullName;
+        Core = new CoreWorld(configure: m => m.LoadResourceText = shipped.LoadText,
+            resources: ownClips ? new Resources(ClipFolder!) : shipped);
+        Audio = Core.Host.Audio;
+        Manager.GlobalAudioPause = paused => Audio.Paused = paused;
+        PlayerCanvas = Core.Add(SharedNames.Canvas_PlayerInfos);
         PlayerCanvas.AddComponent<Canvas>();
         Built = TextsPrefabs.Create(PlayerCanvas);
     }
@@ -98,5 +96,10 @@ internal sealed class TextsWorld : IDisposable
         return ms.ToArray();
     }
 
-    public void Dispose() => Core.Dispose();
+    public void Dispose()
+    {
+        Core.Dispose();
+        if (ClipFolder != null)
+            Directory.Delete(ClipFolder, recursive: true);
+    }
 }

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Texts;
 
@@ -24,8 +25,8 @@ public class VoiceSceneTests
     }
 
     [Theory]
-    [InlineData("Trigger_Awakening", DiaryTextIds.Awakening, 0)]
-    [InlineData("Trigger_CellarArrival", DiaryTextIds.TheCellar, 1)]
+    [InlineData(ManorNames.Trigger_Awakening, DiaryTextIds.Awakening, 0)]
+    [InlineData(CellarNames.Trigger_CellarArrival, DiaryTextIds.TheCellar, 1)]
     public void A_shipped_voice_shows_its_lines_on_time_then_enters_the_diary_with_a_banner(string trigger, int id, int language)
     {
         using var world = new TextsWorld();
@@ -100,7 +101,7 @@ public class VoiceSceneTests
         using var world = new TextsWorld();
         world.Engine.Screen.Width = 1920;
         world.Engine.Screen.Height = 1080;
-        var obj = VoiceObject(world, "Trigger_Awakening", DiaryTextIds.Awakening);
+        var obj = VoiceObject(world, ManorNames.Trigger_Awakening, DiaryTextIds.Awakening);
         world.Step();
         new variousVoiceOverMethods().voiceOver(obj);
         world.Step();
@@ -131,7 +132,7 @@ public class VoiceSceneTests
     public void A_voice_that_plays_once_does_not_play_again_and_a_known_document_is_not_announced_twice()
     {
         using var world = new TextsWorld();
-        var obj = VoiceObject(world, "Trigger_Awakening", DiaryTextIds.Awakening);
+        var obj = VoiceObject(world, ManorNames.Trigger_Awakening, DiaryTextIds.Awakening);
         world.Step();
         var voices = new variousVoiceOverMethods();
         voices.voiceOver(obj);
@@ -155,8 +156,8 @@ public class VoiceSceneTests
     public void A_voice_not_for_the_diary_leaves_it_alone_and_the_character_voice_is_taken_when_the_manager_has_none()
     {
         using var world = new TextsWorld();
-        var obj = VoiceObject(world, "Door_Bedroom", DiaryTextIds.Locked);
-        var character = world.Core.Add("Character");
+        var obj = VoiceObject(world, ManorNames.Door_Bedroom, DiaryTextIds.Locked);
+        var character = world.Core.Add(SharedNames.Character);
         var characterVoice = character.AddComponent<AudioSource>();
         character.AddComponent(new Ashgrove.Game.Player.Character { voiceOverAudioSource = characterVoice });
         world.Voices.audiosourceVoiceOver = null;
@@ -177,7 +178,7 @@ public class VoiceSceneTests
     public void A_voice_activator_sounds_only_while_something_is_in_its_zone()
     {
         using var world = new TextsWorld();
-        var radio = world.Core.Add("Radio_Corridor");
+        var radio = world.Core.Add(CellarNames.Radio_Corridor);
         var source = radio.AddComponent<AudioSource>(s =>
         {
             s.Clip = AudioClip.CreateTone("radio", 440f, 1f);
@@ -185,7 +186,7 @@ public class VoiceSceneTests
             s.PlayOnAwake = true;
         });
         var activator = radio.AddComponent<VoiceActivator>();
-        var visitor = world.Core.Add("Character").AddComponent<AudioListener>();
+        var visitor = world.Core.Add(SharedNames.Character).AddComponent<AudioListener>();
         world.Step();
         Assert.False(source.Enabled);
         Assert.False(source.IsPlaying);
@@ -200,11 +201,11 @@ public class VoiceSceneTests
     public void A_released_captive_turns_to_the_entering_player_and_speaks()
     {
         using var world = new TextsWorld();
-        var captive = world.Core.Add("Captive");
+        var captive = world.Core.Add(CellarNames.Captive);
         var animator = captive.AddComponent<Animator>();
         animator.AddState(TalkPlayer.SpeakState, 1f, loop: false, null);
         var talk = captive.AddComponent<TalkPlayer>();
-        var player = world.Core.Add(TalkPlayer.PlayerObjectName);
+        var player = world.Core.Add(SharedNames.Character);
         player.Transform.Position = new Vector3(5f, 1.8f, 0f);
         var playerBody = player.AddComponent<AudioListener>();
         var crate = world.Core.Add("Crate").AddComponent<AudioListener>();

@@ -11,7 +11,7 @@ public sealed record LevelDanger(SceneObject GameOver, VignetteUtil Vignette, Ha
     /// <summary>The game-over zone far below the level, the vignette in its normal look and the danger canvas.</summary>
     public static LevelDanger Build(GameEngine engine)
     {
-        var gameOver = LevelKit.Zone("GameOver", new System.Numerics.Vector3(0f, -40f, 0f), System.Numerics.Vector3.One);
+        var gameOver = LevelKit.Zone(SharedNames.GameOver, new System.Numerics.Vector3(0f, -40f, 0f), System.Numerics.Vector3.One);
         TriggerZones.GameOver(gameOver);
         var vignette = new SceneObject(engine, VignetteObjectName).AddComponent<VignetteUtil>();
         return new LevelDanger(gameOver, vignette, HazardCanvas.Build(engine));

@@ -1,0 +1,61 @@
+namespace Ashgrove.Game.Levels;
+
+/// <summary>Fixed names of the menu buttons and controls the scripts click, and of the canvas pages.</summary>
+public static class UiNames
+{
+    // Buttons, toggles and sliders
+    public const string Btn_NewGame = "Btn_NewGame";
+    public const string Btn_LoadGame = "Btn_LoadGame";
+    public const string Btn_Options = "Btn_Options";
+    public const string Btn_Credits = "Btn_Credits";
+    public const string Btn_Quit = "Btn_Quit";
+    public const string Btn_Slot0 = "Btn_Slot0";
+    public const string Btn_Slot1 = "Btn_Slot1";
+    public const string Btn_Slot2 = "Btn_Slot2";
+    public const string Btn_Yes = "Btn_Yes";
+    public const string Btn_No = "Btn_No";
+    public const string Btn_Resume = "Btn_Resume";
+    public const string Btn_Save = "Btn_Save";
+    public const string Btn_Load = "Btn_Load";
+    public const string Btn_MainMenu = "Btn_MainMenu";
+    public const string Btn_Back = "Btn_Back";
+    public const string Btn_GameOptions = "Btn_GameOptions";
+    public const string Btn_Audio = "Btn_Audio";
+    public const string Btn_Quality = "Btn_Quality";
+    public const string Btn_Inputs = "Btn_Inputs";
+    public const string Btn_NextLanguage = "Btn_NextLanguage";
+    public const string Btn_LastLanguage = "Btn_LastLanguage";
+    public const string Toggle_Subtitles = "Toggle_Subtitles";
+    public const string Slider_Master = "Slider_Master";
+    public const string Slider_Music = "Slider_Music";
+    public const string Slider_Ambiance = "Slider_Ambiance";
+    public const string Slider_Voice = "Slider_Voice";
+    public const string Slider_Fx = "Slider_Fx";
+
+    // Pages of the menu canvas and the loading canvas, and the screen names pushed on the navigation stack.
+    public const string MainMenuPage = "MainMenu";
+    public const string NewGamePage = "NewGameMenu";
+    public const string LoadPage = "SaveOrLoad";
+    public const string OptionsPage = "OptionsMenu";
+    public const string CreditPage = "Credit";
+    public const string SlotAlreadyExistPage = "SlotAlreadyExist";
+    public const string LoadingScreenPage = "LoadingScreen";
+    public const string NoLoadingScreenPage = "NoLoadingScreen";
+    public const string OptionsScreen = "Options";
+
+    // The danger canvas: countdown, trap message, injection and lift buttons, story screens.
+    public const string Canvas_Hazards = "Canvas_Hazards";
+    public const string Txt_BombTimer = "Txt_BombTimer";
+    public const string Txt_TrapMessage = "Txt_TrapMessage";
+    public const string Btn_PickUp = "Btn_PickUp";
+    public const string Btn_Injection = "Btn_Injection";
+    public const string Btn_Lift = "Btn_Lift";
+    public const string Btn_CloseAd = "Btn_CloseAd";
+    public const string Canvas_TheBeginning = "Canvas_TheBeginning";
+    public const string Canvas_TheEnd = "Canvas_TheEnd";
+
+    static readonly string[] SlotButtons = [Btn_Slot0, Btn_Slot1, Btn_Slot2];
+
+    /// <summary>The button of save slot <paramref name="slot"/> (0 to 2) on the new-game and the load page.</summary>
+    public static string SlotButton(int slot) => SlotButtons[slot];
+}
