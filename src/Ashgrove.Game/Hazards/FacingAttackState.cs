@@ -6,7 +6,10 @@ using Ashgrove.Engine.Tasks;
 
 namespace Ashgrove.Game.Hazards;
 
-/// <summary>The AI package's attack state with the game's addition: the monster turns to face the camera as each attack begins.</summary>
+/// <summary>
+/// The AI package's attack state with the game's addition: the monster turns to face the camera as each attack
+/// begins. It turns about the vertical only, so a creature on four legs stays on its feet.
+/// </summary>
 public class FacingAttackState : AttackState
 {
     public Transform? Player;
@@ -25,7 +28,12 @@ public class FacingAttackState : AttackState
     public IEnumerator LookAtPlayer()
     {
         if (AI != null && Player != null)
-            AI.LookAt(Player.Position);
+        {
+            var target = Player.Position;
+            target.Y = AI.Position.Y;
+            if ((target - AI.Position).LengthSquared() > 1e-8f)
+                AI.LookAt(target);
+        }
         yield return _settle;
     }
 }

@@ -127,7 +127,7 @@ public static partial class CellarScene
         PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
         var engine = character.Engine;
         if (engine.Find(CellarNames.Monster_Dog)?.GetComponent<Hazards.ExampleAttackComponent>() is { } bite)
-            bite.player = character.Transform;
+            bite.player = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
         if (engine.Find(CellarNames.Ghost_Chaser, includeInactive: true)?.GetComponent<Hazards.EnemyFollowPlayer>() is { } ghost)
             ghost.Player = character;
         BuildPack(parts, danger);
