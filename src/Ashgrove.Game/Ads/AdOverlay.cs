@@ -1,5 +1,6 @@
 using System.Collections;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Input;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
@@ -59,6 +60,13 @@ public sealed class AdOverlay : Component
         if (countdownText != null)
             countdownText.Value = "";
         closeButton?.SetActive(true);
+    }
+
+    /// <summary>Once it may be closed, Escape or Return closes it as the button does: the game's own keys are blocked meanwhile.</summary>
+    protected override void OnFrame()
+    {
+        if (closeButton is { ActiveSelf: true } && (Controls.GetKeyDown(KeyCode.Escape) || Controls.GetKeyDown(KeyCode.Return)))
+            Close();
     }
 
     /// <summary>The close button.</summary>
