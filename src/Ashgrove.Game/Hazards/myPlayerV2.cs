@@ -16,6 +16,12 @@ public sealed class myPlayerV2 : Component
     public const string AITag = "AI";
     public const float ThrowForce = 1000f;
 
+    /// <summary>
+    /// How far above its origin the monster is looked for: its origin is at its feet, where the floor would always
+    /// meet the sight ray first.
+    /// </summary>
+    public const float SightHeight = 0.5f;
+
     /// <summary>How far ahead of the eye an injection appears, so it starts outside the player's own body.</summary>
     public const float ThrowStartAhead = 0.6f;
 
@@ -115,7 +121,7 @@ public sealed class myPlayerV2 : Component
         if (!is_AI_Active || AI == null || playerCamera == null)
             return false;
         var eye = playerCamera.Transform;
-        Vector3 d = AI.Transform.Position - eye.Position;
+        Vector3 d = AI.Transform.Position + new Vector3(0f, SightHeight, 0f) - eye.Position;
         if (!WithinCone(d, eye.Forward, fieldOfViewDegrees))
             return false;
         return Physics.Raycast(eye.Position, Vector3.Normalize(d), out var hit, visibilityDistance, SightMask, QueryTriggerInteraction.Ignore)
