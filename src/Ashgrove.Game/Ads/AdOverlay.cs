@@ -69,10 +69,10 @@ public sealed class AdOverlay : Component
             Close();
     }
 
-    /// <summary>The close button.</summary>
+    /// <summary>The close button; nothing before the countdown has run out.</summary>
     public void Close()
     {
-        if (!IsShowing)
+        if (!IsShowing || closeButton is { ActiveSelf: false })
             return;
         StopAllTasks();
         panel!.SetActive(false);

@@ -164,7 +164,7 @@ internal sealed class LoadingWorld : IDisposable
         var managerObject = new SceneObject(Engine, "GlobalManager");
         var sam = managerObject.AddComponent<SaveAndLoadManager>();
         // A first advertising service with nothing loaded: each interstitial asked of it is logged as not ready.
-        managerObject.AddComponent<Ads.AdNetworkScript>();
+        managerObject.AddComponent<Game.Ads.AdNetworkScript>();
         managerObject.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager

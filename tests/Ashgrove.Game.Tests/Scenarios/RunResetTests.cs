@@ -55,7 +55,7 @@ public class RunResetTests
             """);
         var firstEngine = first.Engine;
         Assert.Contains(RunState(), s => !IsDefault(s.Value));
-        Assert.True(Ads.Globals.isMainMenuAdLoaded);
+        Assert.True(Game.Ads.Globals.isMainMenuAdLoaded);
 
         first.Dispose();
 
@@ -68,7 +68,7 @@ public class RunResetTests
         Assert.Same(second.Engine, ingameGlobalManager.instance!.Engine);
         Assert.Same(second.Engine, LoadingScreen.instance!.Engine);
         Assert.Null(Character.instance);
-        Assert.False(Ads.Globals.isMainMenuAdLoaded);
+        Assert.False(Game.Ads.Globals.isMainMenuAdLoaded);
         Assert.Empty(ingameGlobalManager.instance.currentPlayerDiaryList);
     }
 }
