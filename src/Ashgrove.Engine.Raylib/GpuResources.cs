@@ -22,11 +22,17 @@ internal sealed unsafe class GpuResources : IDisposable
     readonly List<(WeakReference Owner, GpuMesh Mesh)> _meshes = [];
     int _framesToSweep = SweepInterval;
 
-    public sealed class GpuTexture(GpuResources owner, RlTexture texture, int version)
+    /// <summary>
+    /// One engine texture on the GPU, in up to two encodings: as stored (display values, for the interface) and
+    /// re-encoded for the lighting shader, which then decodes with one multiply instead of a power per sample.
+    /// </summary>
+    public sealed class GpuTexture(GpuResources owner, int version)
     {
         public GpuResources Owner { get; } = owner;
 
-        public RlTexture Texture { get; set; } = texture;
+        public RlTexture? Display { get; set; }
+
+        public RlTexture? Lighting { get; set; }
 
         public int Version { get; set; } = version;
     }
@@ -40,23 +46,72 @@ internal sealed unsafe class GpuResources : IDisposable
         public int Version { get; set; } = version;
     }
 
-    public RlTexture Texture(Texture2D texture)
+    /// <summary>Display value (gamma 2.2) to the square-root encoding the lighting shader reads: b' = b^(2.2/2).</summary>
+    static readonly byte[] ToSquareRootEncoding = BuildEncoding();
+
+    static byte[] BuildEncoding()
     {
-        if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this)
+        var table = new byte[256];
+        for (int i = 0; i < 256; i++)
+            table[i] = (byte)Math.Clamp((int)MathF.Round(MathF.Pow(i / 255f, 1.1f) * 255f), 0, 255);
+        return table;
+    }
+
+    /// <summary>The texture as stored: what the interface draws.</summary>
+    public RlTexture Texture(Texture2D texture) => Get(texture, forLighting: false);
+
+    /// <summary>The texture for the lighting shader: colour channels stored as the square root of linear light.</summary>
+    public RlTexture LightingTexture(Texture2D texture) => Get(texture, forLighting: true);
+
+    RlTexture Get(Texture2D texture, bool forLighting)
+    {
+        if (texture.BackendHandle is not GpuTexture gpu || gpu.Owner != this)
         {
-            if (gpu.Version != texture.Version)
-            {
-                fixed (byte* p = texture.Pixels)
-                    Rl.UpdateTexture(gpu.Texture, p);
-                var t = gpu.Texture;
-                Rl.GenTextureMipmaps(ref t);
-                gpu.Texture = t;
-                gpu.Version = texture.Version;
-            }
-            return gpu.Texture;
+            gpu = new GpuTexture(this, texture.Version);
+            texture.BackendHandle = gpu;
+            _textures.Add((new WeakReference(texture), gpu));
         }
+        if (gpu.Version != texture.Version)
+        {
+            if (gpu.Display is { } d)
+                gpu.Display = Update(d, texture, forLighting: false);
+            if (gpu.Lighting is { } l)
+                gpu.Lighting = Update(l, texture, forLighting: true);
+            gpu.Version = texture.Version;
+        }
+        if (forLighting)
+            return gpu.Lighting ??= Upload(texture, forLighting: true);
+        return gpu.Display ??= Upload(texture, forLighting: false);
+    }
+
+    static byte[] Pixels(Texture2D texture, bool forLighting)
+    {
+        if (!forLighting)
+            return texture.Pixels;
+        var source = texture.Pixels;
+        var encoded = new byte[source.Length];
+        for (int i = 0; i < source.Length; i += 4)
+        {
+            encoded[i] = ToSquareRootEncoding[source[i]];
+            encoded[i + 1] = ToSquareRootEncoding[source[i + 1]];
+            encoded[i + 2] = ToSquareRootEncoding[source[i + 2]];
+            encoded[i + 3] = source[i + 3];
+        }
+        return encoded;
+    }
+
+    static RlTexture Update(RlTexture gpu, Texture2D texture, bool forLighting)
+    {
+        fixed (byte* p = Pixels(texture, forLighting))
+            Rl.UpdateTexture(gpu, p);
+        Rl.GenTextureMipmaps(ref gpu);
+        return gpu;
+    }
+
+    static RlTexture Upload(Texture2D texture, bool forLighting)
+    {
         RlTexture uploaded;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = Pixels(texture, forLighting))
         {
             var image = new Raylib_cs.Image
             {
@@ -71,9 +126,6 @@ internal sealed unsafe class GpuResources : IDisposable
         Rl.GenTextureMipmaps(ref uploaded);
         Rl.SetTextureFilter(uploaded, uploaded.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(uploaded, Raylib_cs.TextureWrap.Repeat);
-        var handle = new GpuTexture(this, uploaded, texture.Version);
-        texture.BackendHandle = handle;
-        _textures.Add((new WeakReference(texture), handle));
         return uploaded;
     }
 
@@ -105,7 +157,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (!_textures[i].Owner.IsAlive)
             {
-                Rl.UnloadTexture(_textures[i].Texture.Texture);
+                Unload(_textures[i].Texture);
                 _textures.RemoveAt(i);
             }
         }
@@ -123,7 +175,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         foreach (var (owner, t) in _textures)
         {
-            Rl.UnloadTexture(t.Texture);
+            Unload(t);
             if (owner.Target is Texture2D tex && tex.BackendHandle == t)
                 tex.BackendHandle = null;
         }
@@ -135,6 +187,14 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         _textures.Clear();
         _meshes.Clear();
+    }
+
+    static void Unload(GpuTexture t)
+    {
+        if (t.Display is { } d)
+            Rl.UnloadTexture(d);
+        if (t.Lighting is { } l)
+            Rl.UnloadTexture(l);
     }
 
     static void Unload(RlMesh[] parts)

@@ -8,14 +8,27 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Ashgrove.Engine.Raylib;
 
 /// <summary>
-/// The per-pixel lighting shader (GLSL 330): texture × colour, ambient plus up to 16 point, spot and directional
-/// lights, emission, exponential fog, shading in linear light with a display-gamma output. Positions and normals
-/// are in engine world space; only the view matrix mirrors z. One variant draws single meshes, the other instances.
+/// The per-pixel lighting shader (GLSL 330): texture × colour, ambient plus the few point, spot and directional
+/// lights chosen for each draw, emission, exponential fog, shading in linear light with a display-gamma output.
+/// Textures arrive square-root encoded (see <see cref="GpuResources.LightingTexture"/>), so decoding is one multiply.
+/// Positions and normals are in engine world space; only the view matrix mirrors z. Each combination of
+/// <see cref="Features"/> is its own compiled variant (see <see cref="LitShaders"/>): software GL runs both sides of a
+/// branch, so a matte wall must not pay for highlights nor a fogless view for fog.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public const int FlagUnlit = 1;
-    public const int FlagWorldMapped = 2;
+    /// <summary>What a variant is compiled with; the values index <see cref="LitShaders"/>.</summary>
+    [Flags]
+    public enum Features
+    {
+        None = 0,
+        Instanced = 1,
+        Unlit = 2,
+        WorldMapped = 4,
+        Specular = 8,
+        Fog = 16,
+        All = 31,
+    }
 
     /// <summary>The mesh is drawn mirrored, so its front faces wind the other way on screen.</summary>
     public const int FlagMirrored = 4;
@@ -51,7 +64,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #define MAX_LIGHTS 16
+        #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -66,8 +79,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 u_viewPos;
         uniform vec4 u_fog;
         uniform int u_lightCount;
+        // xyz position, w 1 (or, for a directional light: xyz towards the light, w 0)
         uniform vec4 u_lightPos[MAX_LIGHTS];
+        // rgb colour times intensity, w 1 / range (0: no fall-off)
         uniform vec4 u_lightColor[MAX_LIGHTS];
+        // xyz spot direction (0 for other lights), w cosine of the half angle (-1 for other lights)
         uniform vec4 u_lightDir[MAX_LIGHTS];
         out vec4 finalColor;
 
@@ -79,77 +95,77 @@ internal sealed unsafe class LitShader : IDisposable
             if (backFace) n = -n;
 
             vec2 uv = fragTexCoord;
-            if ((u_flags & 2) != 0)
-            {
-                vec3 an = abs(n);
-                uv = an.x > an.y && an.x > an.z ? fragPosition.zy : (an.y > an.z ? fragPosition.xz : fragPosition.xy);
-            }
+        #ifdef WORLD_MAPPED
+            vec3 an = abs(n);
+            uv = an.x > an.y && an.x > an.z ? fragPosition.zy : (an.y > an.z ? fragPosition.xz : fragPosition.xy);
+        #endif
             uv = uv * u_uvTransform.xy + u_uvTransform.zw;
             vec4 tex = texture(texture0, vec2(uv.x, 1.0 - uv.y));
-            vec3 albedo = u_color.rgb * pow(tex.rgb, vec3(2.2));
+            vec3 albedo = u_color.rgb * tex.rgb * tex.rgb;
             float alpha = u_color.a * tex.a;
 
-            vec3 color;
-            if ((u_flags & 1) != 0)
+        #ifdef UNLIT
+            vec3 color = albedo + u_emission;
+        #else
+            vec3 p = fragPosition + u_lightOffset;
+            vec3 diffuse = u_ambient;
+        #ifdef SPECULAR
+            vec3 toView = normalize(u_viewPos - fragPosition);
+            vec3 specular = vec3(0.0);
+            float shininess = mix(8.0, 160.0, u_smoothness);
+        #endif
+            // One formula for every kind of light, so the loop has no branches to run both sides of.
+            for (int i = 0; i < u_lightCount; i++)
             {
-                color = albedo + u_emission;
+                vec3 d = u_lightPos[i].xyz - p * u_lightPos[i].w;
+                float dist = length(d);
+                vec3 l = d / max(dist, 1e-4);
+                float x = dist * u_lightColor[i].w;
+                float fade = clamp(1.0 - x * x, 0.0, 1.0);
+                float outer = u_lightDir[i].w;
+                float att = fade * fade / (1.0 + 16.0 * x * x)
+                    * smoothstep(outer, mix(outer, 1.0, 0.3), dot(-l, u_lightDir[i].xyz));
+                float ndl = max(dot(n, l), 0.0);
+                vec3 lc = u_lightColor[i].rgb * att;
+                diffuse += lc * ndl;
+        #ifdef SPECULAR
+                specular += lc * (pow(max(dot(n, normalize(l + toView)), 0.0), shininess) * u_smoothness * step(1e-6, ndl));
+        #endif
             }
-            else
-            {
-                vec3 p = fragPosition + u_lightOffset;
-                vec3 toView = normalize(u_viewPos - fragPosition);
-                vec3 diffuse = u_ambient;
-                vec3 specular = vec3(0.0);
-                float shininess = mix(8.0, 160.0, u_smoothness);
-                for (int i = 0; i < u_lightCount; i++)
-                {
-                    vec3 l;
-                    float att = 1.0;
-                    if (u_lightPos[i].w > 1.5)
-                    {
-                        l = -u_lightDir[i].xyz;
-                    }
-                    else
-                    {
-                        vec3 d = u_lightPos[i].xyz - p;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        float x = dist / u_lightColor[i].w;
-                        float fade = clamp(1.0 - x * x, 0.0, 1.0);
-                        att = fade * fade / (1.0 + 16.0 * x * x);
-                        if (u_lightPos[i].w > 0.5)
-                        {
-                            float outer = u_lightDir[i].w;
-                            att *= smoothstep(outer, mix(outer, 1.0, 0.3), dot(-l, u_lightDir[i].xyz));
-                        }
-                    }
-                    float ndl = max(dot(n, l), 0.0);
-                    vec3 lc = u_lightColor[i].rgb * att;
-                    diffuse += lc * ndl;
-                    if (u_smoothness > 0.0 && ndl > 0.0)
-                        specular += lc * pow(max(dot(n, normalize(l + toView)), 0.0), shininess) * u_smoothness;
-                }
-                color = albedo * diffuse + specular + u_emission;
-            }
-            if (u_fog.a > 0.0)
-                color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
+            vec3 color = albedo * diffuse + u_emission;
+        #ifdef SPECULAR
+            color += specular;
+        #endif
+        #endif
+        #ifdef FOG
+            color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
+        #endif
             finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
         }
         """;
 
     readonly int _color, _emission, _uvTransform, _smoothness, _flags, _lightOffset;
     readonly int _ambient, _viewPos, _fog, _lightCount, _lightPos, _lightColor, _lightDir;
-    readonly Vector4[] _lightPosData = new Vector4[QualitySettings.LightLimit];
-    readonly Vector4[] _lightColorData = new Vector4[QualitySettings.LightLimit];
-    readonly Vector4[] _lightDirData = new Vector4[QualitySettings.LightLimit];
+    readonly Vector4[] _lightPosData = new Vector4[LightSelection.MaxPerDraw];
+    readonly Vector4[] _lightColorData = new Vector4[LightSelection.MaxPerDraw];
+    readonly Vector4[] _lightDirData = new Vector4[LightSelection.MaxPerDraw];
+    readonly Light?[] _bound = new Light?[LightSelection.MaxPerDraw];
+    int _boundCount = -1;
 
-    public LitShader(bool instanced)
+    public LitShader(Features features)
     {
-        string header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
-        Shader = Rl.LoadShaderFromMemory(header + VertexSource, "#version 330\n" + FragmentSource);
+        FeatureSet = features;
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        foreach (var f in Enum.GetValues<Features>())
+        {
+            if (f is not (Features.None or Features.All) && features.HasFlag(f))
+                defines.Append("#define ").Append(DefineName(f)).Append('\n');
+        }
+        string header = defines.ToString();
+        Shader = Rl.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!Rl.IsShaderValid(Shader))
-            Log.Error("The lighting shader did not compile; the scene will draw with raylib's default shader.");
-        if (instanced)
+            Log.Error($"The lighting shader ({features}) did not compile; the scene will draw with raylib's default shader.");
+        if (features.HasFlag(Features.Instanced))
             Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
         _color = Rl.GetShaderLocation(Shader, "u_color");
         _emission = Rl.GetShaderLocation(Shader, "u_emission");
@@ -168,24 +184,58 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RlShader Shader { get; }
 
-    /// <summary>What every draw of a view shares: camera position, ambient light, fog and the view's lights.</summary>
+    public Features FeatureSet { get; }
+
+    /// <summary>The pass whose shared values this variant holds (see <see cref="LitShaders"/>).</summary>
+    public int PassSerial { get; set; } = -1;
+
+    static string DefineName(Features f) => f switch
+    {
+        Features.WorldMapped => "WORLD_MAPPED",
+        _ => f.ToString().ToUpperInvariant(),
+    };
+
+    /// <summary>What every draw of a view shares: camera position, ambient light and fog.</summary>
     public void SetPass(CameraPass pass, RenderSettings settings)
     {
         Rl.SetShaderValue(Shader, _viewPos, pass.Position, UniformType.Vec3);
         Rl.SetShaderValue(Shader, _ambient, Linear.Rgb(settings.AmbientColor), UniformType.Vec3);
         var fog = settings.FogEnabled ? new Vector4(Linear.Rgb(settings.FogColor), MathF.Max(0f, settings.FogDensity)) : Vector4.Zero;
         Rl.SetShaderValue(Shader, _fog, fog, UniformType.Vec4);
-        var lights = pass.Lights;
-        int count = Math.Min(lights.Count, QualitySettings.LightLimit);
+        _boundCount = -1;
+    }
+
+    /// <summary>The lights of the next draws (at most <see cref="LightSelection.MaxPerDraw"/>); sent only when they change.</summary>
+    public void SetLights(List<Light> lights)
+    {
+        int count = Math.Min(lights.Count, LightSelection.MaxPerDraw);
+        if (count == _boundCount)
+        {
+            int same = 0;
+            while (same < count && _bound[same] == lights[same])
+                same++;
+            if (same == count)
+                return;
+        }
         for (int i = 0; i < count; i++)
         {
             var l = lights[i];
-            float type = l.Type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f };
-            _lightPosData[i] = new Vector4(l.Transform.Position, type);
-            _lightColorData[i] = new Vector4(Linear.Rgb(l.Color) * MathF.Max(0f, l.Intensity), MathF.Max(1e-3f, l.Range));
-            float cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f);
-            _lightDirData[i] = new Vector4(Vector3.Normalize(l.Transform.Forward), cosHalf);
+            _bound[i] = l;
+            var rgb = Linear.Rgb(l.Color) * MathF.Max(0f, l.Intensity);
+            if (l.Type == LightType.Directional)
+            {
+                _lightPosData[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), 0f);
+                _lightColorData[i] = new Vector4(rgb, 0f);
+                _lightDirData[i] = new Vector4(0f, 0f, 0f, -1f);
+                continue;
+            }
+            _lightPosData[i] = new Vector4(l.Transform.Position, 1f);
+            _lightColorData[i] = new Vector4(rgb, 1f / MathF.Max(1e-3f, l.Range));
+            _lightDirData[i] = l.Type == LightType.Spot
+                ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f))
+                : new Vector4(0f, 0f, 0f, -1f);
         }
+        _boundCount = count;
         Rl.SetShaderValue(Shader, _lightCount, count, UniformType.Int);
         if (count > 0)
         {

@@ -10,9 +10,10 @@ using RlRenderTexture = Raylib_cs.RenderTexture2D;
 namespace Ashgrove.Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's frame with raylib. The first camera renders into an off-screen picture at the quality level's
-/// resolution scale, which is copied to the window through the vignette; later cameras (the item viewer) draw
-/// straight over it at full resolution; then the overlays (user interface) and the screenshots. The engine is
+/// Draws the engine's frame with raylib. The first camera renders straight into the window with the vignette
+/// blended over its edges, or, at a reduced resolution scale, into an off-screen picture copied up through the
+/// vignette; later cameras (the item viewer) draw over it at full resolution; then the overlays (user interface)
+/// and the screenshots. Each draw is lit only by the lights that reach it. The engine is
 /// left-handed and raylib right-handed: the view matrix mirrors z, so front faces arrive clockwise and the GL cull
 /// face is flipped to match.
 /// </summary>
@@ -27,13 +28,16 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     readonly GpuResources _gpu = new();
-    readonly LitShader _lit = new(instanced: false);
-    readonly LitShader _litInstanced = new(instanced: true);
+    readonly LitShaders _lit = new();
     readonly VignetteShader _vignette = new();
     readonly RaylibPainter _painter;
     readonly Mesh _spriteQuad = Mesh.Quad();
     readonly Texture2D _white = new("white", 1, 1);
+    readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
+    readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
     Matrix4x4[] _instances = new Matrix4x4[64];
+    CameraPass _pass = null!;
+    int _maxLights;
     RlMaterial _material;
     RlRenderTexture _target;
     int _targetWidth, _targetHeight;
@@ -58,26 +62,32 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary>Draw calls issued for the last frame's 3D passes (a batch or instanced run counts once).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Lights summed over the last frame's lit draws: what the per-pixel light loops ran through.</summary>
+    public int DrawLights { get; private set; }
+
     protected override void Render(RenderFrame frame)
     {
         var screen = Engine.Screen;
         DrawCalls = 0;
+        DrawLights = 0;
         Rl.BeginDrawing();
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var passes = frame.Passes;
-        if (passes.Count > 0)
+        if (passes.Count == 0)
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        else
         {
+            _maxLights = Math.Min(frame.Quality.MaxLights, LightSelection.MaxPerDraw);
             float scale = Math.Clamp(frame.Quality.ResolutionScale, 0.25f, 1f);
-            EnsureTarget(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
-            Rl.BeginTextureMode(_target);
-            Rl.ClearBackground(Linear.ToDisplay(passes[0].Camera.ClearColor));
-            DrawPass(passes[0], frame.Settings);
-            Rl.EndTextureMode();
-            _vignette.Set(frame.Vignette);
-            Rl.BeginShaderMode(_vignette.Shader);
-            Rl.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, _targetWidth, -_targetHeight),
-                new RlRectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-            Rl.EndShaderMode();
+            if (scale < 0.999f)
+                DrawScaledFirstPass(passes[0], frame, screen, scale);
+            else
+            {
+                // Full resolution: straight into the window, the vignette (when on) blended over the edges after.
+                Rl.ClearBackground(Linear.ToDisplay(passes[0].Camera.ClearColor));
+                DrawPass(passes[0], frame.Settings);
+                if (VignetteShader.IsVisible(frame.Vignette))
+                    _vignette.DrawOverlay(frame.Vignette, screen.Width, screen.Height);
+            }
             for (int i = 1; i < passes.Count; i++)
             {
                 if (passes[i].Camera.ClearMode == CameraClearMode.SolidColor)
@@ -94,6 +104,21 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         CompleteScreenshots(SaveScreen);
         Rl.EndDrawing();
         _gpu.Sweep();
+    }
+
+    /// <summary>A reduced resolution renders off-screen and is scaled up to the window through the vignette.</summary>
+    void DrawScaledFirstPass(CameraPass pass, RenderFrame frame, ScreenInfo screen, float scale)
+    {
+        EnsureTarget(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
+        Rl.BeginTextureMode(_target);
+        Rl.ClearBackground(Linear.ToDisplay(pass.Camera.ClearColor));
+        DrawPass(pass, frame.Settings);
+        Rl.EndTextureMode();
+        _vignette.Set(frame.Vignette);
+        Rl.BeginShaderMode(_vignette.Shader);
+        Rl.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, _targetWidth, -_targetHeight),
+            new RlRectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Rl.EndShaderMode();
     }
 
     static string? SaveScreen(string path)
@@ -139,12 +164,12 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         _cullingOff = false;
         SetCullFace(CullFront);
-        _lit.SetPass(pass, settings);
-        _litInstanced.SetPass(pass, settings);
+        _pass = pass;
+        _lit.BeginPass(pass, settings);
 
         var batches = pass.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
-            DrawMesh(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity, Vector3.Zero);
+            DrawMesh(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity, Vector3.Zero, batches[i].Bounds);
         DrawOpaque(pass.Opaque);
 
         Rlgl.DisableDepthMask();
@@ -190,13 +215,17 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void DrawRenderer(MeshRenderer r)
     {
         Vector3 offset = r.LightingAnchor is { } anchor ? anchor.Position - r.Transform.Position : Vector3.Zero;
-        DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, offset);
+        var bounds = r.WorldBounds;
+        DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, offset, new Bounds(bounds.Center + offset, bounds.Size));
     }
 
-    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset)
+    /// <summary><paramref name="lightBounds"/>: where the draw is lit, in world space (its bounds, moved by the light offset).</summary>
+    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds)
     {
         bool mirrored = world.GetDeterminant() < 0f;
-        SetMaterial(_lit, material, mirrored, lightOffset);
+        var shader = _lit.For(material, instanced: false);
+        SetMaterial(shader, material, mirrored, lightOffset);
+        UseLights(shader, material, lightBounds);
         Matrix4x4 model = Matrix4x4.Transpose(world);
         foreach (var part in _gpu.Mesh(mesh))
         {
@@ -210,9 +239,16 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         var first = list[start];
         if (_instances.Length < count)
             _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        Bounds bounds = first.WorldBounds;
         for (int k = 0; k < count; k++)
-            _instances[k] = Matrix4x4.Transpose(list[start + k].Transform.LocalToWorld);
-        SetMaterial(_litInstanced, first.Material!, mirrored: false, Vector3.Zero);
+        {
+            var r = list[start + k];
+            _instances[k] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+            bounds = bounds.Encapsulate(r.WorldBounds);
+        }
+        var shader = _lit.For(first.Material, instanced: true);
+        SetMaterial(shader, first.Material!, mirrored: false, Vector3.Zero);
+        UseLights(shader, first.Material!, bounds);
         fixed (Matrix4x4* transforms = _instances)
         {
             foreach (var part in _gpu.Mesh(first.Mesh!))
@@ -225,8 +261,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
 
     void DrawSprite(SpriteRenderer s, Camera camera)
     {
-        Bind(_lit, s.Texture, doubleSided: true, mirrored: false);
-        _lit.SetSurface(s.Color, Color.Black, new Vector4(1f, 1f, 0f, 0f), 0f, LitShader.FlagUnlit, Vector3.Zero);
+        var shader = _lit.For(null, instanced: false);
+        Bind(shader, s.Texture, doubleSided: true, mirrored: false);
+        shader.SetSurface(s.Color, Color.Black, new Vector4(1f, 1f, 0f, 0f), 0f, 0, Vector3.Zero);
         Matrix4x4 model = Matrix4x4.Transpose(s.GetWorldMatrix(camera));
         foreach (var part in _gpu.Mesh(_spriteQuad))
         {
@@ -235,11 +272,21 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
+    /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
+    void UseLights(LitShader shader, Material material, Bounds bounds)
+    {
+        if (material.Unlit)
+            _drawLights.Clear();
+        else
+            LightSelection.Select(_pass.Lights, bounds, _maxLights, _drawLights, _drawStrength);
+        shader.SetLights(_drawLights);
+        DrawLights += _drawLights.Count;
+    }
+
     void SetMaterial(LitShader shader, Material material, bool mirrored, Vector3 lightOffset)
     {
         Bind(shader, material.Texture, material.DoubleSided, mirrored);
-        int flags = (material.Unlit ? LitShader.FlagUnlit : 0) | (material.WorldMapped ? LitShader.FlagWorldMapped : 0)
-            | (mirrored ? LitShader.FlagMirrored : 0);
+        int flags = mirrored ? LitShader.FlagMirrored : 0;
         var uv = new Vector4(material.Tiling.X, material.Tiling.Y, material.Offset.X, material.Offset.Y);
         // Opaque draws are not sorted, so they must not blend whatever their colour's alpha says.
         var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
@@ -249,7 +296,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void Bind(LitShader shader, Texture2D? texture, bool doubleSided, bool mirrored)
     {
         PrepareCulling(doubleSided, mirrored);
-        _material.Maps[0].Texture = _gpu.Texture(texture ?? _white);
+        _material.Maps[0].Texture = _gpu.LightingTexture(texture ?? _white);
         _material.Shader = shader.Shader;
     }
 
@@ -284,7 +331,6 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _painter.Dispose();
         _gpu.Dispose();
         _lit.Dispose();
-        _litInstanced.Dispose();
         _vignette.Dispose();
         // The material's shader belongs to the shaders above; free only its map array.
         Rl.MemFree(_material.Maps);

@@ -54,6 +54,12 @@ public static class GameRun
             }
         }
 
+        if (!options.Headless && DisplayCheck.Missing() is { } noDisplay)
+        {
+            Log.Error(noDisplay);
+            return 1;
+        }
+
         using var host = Boot(options, dataFolder);
         var engine = host.Engine;
         var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, host.ScriptedInput!));
@@ -100,8 +106,6 @@ public static class GameRun
                 break;
             }
         }
-        if (runner?.Error != null)
-            Console.Error.WriteLine("Script failed: " + runner.Error);
         return runner?.ExitCode ?? exitCode;
     }
 

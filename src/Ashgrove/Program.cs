@@ -8,7 +8,7 @@ public static class Program
     {
         try
         {
-            return CommandLine.Build(GameRun.Run).Parse(args).Invoke();
+            return CommandLine.Run(args, GameRun.Run);
         }
         catch (Exception e)
         {

@@ -48,6 +48,8 @@ public static class Program
             string? first = null;
             for (long n = 0; n < inputs; n++)
             {
+                if ((n & 1023) == 1023)
+                    targets.Frame();
                 var input = mutator.Next();
                 try
                 {

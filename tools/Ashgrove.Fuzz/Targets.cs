@@ -112,6 +112,9 @@ internal sealed class Targets : IDisposable
         }),
     ];
 
+    /// <summary>Lets the game run one frame, as it would between loads, so that work the readers queue is done.</summary>
+    public void Frame() => _host.Step();
+
     static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public void Dispose() => _host.Dispose();

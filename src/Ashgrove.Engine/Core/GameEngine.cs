@@ -40,6 +40,9 @@ public sealed class GameEngine
 
     public Lifecycle Lifecycle { get; }
 
+    /// <summary>Where the components' exceptions are reported, each failure once.</summary>
+    public Diagnostics.FailureLog Failures { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public Rendering.ScreenInfo Screen { get; } = new();
@@ -132,7 +135,7 @@ public sealed class GameEngine
                 }
                 catch (Exception e)
                 {
-                    Diagnostics.Log.Error($"{c}: {e}");
+                    Failures.Report(c, e);
                 }
             }
         }

@@ -273,7 +273,7 @@ public sealed class Lifecycle
             c.SceneObject.RemoveComponentNow(c);
     }
 
-    static void Call(Component c, Action<Component> moment)
+    void Call(Component c, Action<Component> moment)
     {
         try
         {
@@ -281,7 +281,7 @@ public sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error($"{c}: {e}");
+            _engine.Failures.Report(c, e);
         }
     }
 }

@@ -60,7 +60,7 @@ internal sealed class MomentList
                 catch (Exception e)
                 {
                     // One faulty component must not stop the frame for everyone else.
-                    Diagnostics.Log.Error($"{c}: {e}");
+                    c.Engine.Failures.Report(c, e);
                 }
             }
         }

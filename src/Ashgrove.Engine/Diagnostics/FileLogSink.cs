@@ -30,7 +30,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             if (_movedAside != null)
-                _writer.WriteLine(_movedAside);
+                _writer.WriteLine(Log.FormatLine(DateTime.UtcNow, LogLevel.Warning, _movedAside));
         }
         catch (Exception e)
         {
@@ -50,8 +50,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (aside == null)
             throw new IOException($"it is {FileKinds.Describe(kind)} and could not be moved aside ({error})");
         // The log is not open yet: the line goes to standard error now and heads the new file.
-        _movedAside = Log.Format(LogLevel.Warning, $"\"{path}\" was {FileKinds.Describe(kind)}; moved it to \"{aside}\" and started a new log");
-        Console.Error.WriteLine(_movedAside);
+        _movedAside = $"\"{path}\" was {FileKinds.Describe(kind)}; moved it to \"{aside}\" and started a new log";
+        Console.Error.WriteLine(Log.Format(LogLevel.Warning, _movedAside));
     }
 
     public void Write(LogLevel level, string message)
@@ -62,7 +62,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             try
             {
-                _writer.WriteLine(Log.Format(level, message));
+                _writer.WriteLine(Log.FormatLine(DateTime.UtcNow, level, message));
             }
             catch (Exception e)
             {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ashgrove.Engine.Diagnostics;
 
 public enum LogLevel
@@ -59,6 +61,20 @@ public static class Log
         LogLevel.Warning => "[warn] " + message,
         LogLevel.Error => "[error] " + message,
         _ => message,
+    };
+
+    /// <summary>
+    /// A line of the log file: the UTC time to the millisecond and the level, then the message as written, e.g.
+    /// "2026-12-25 07:30:12.345Z [info] Save Done".
+    /// </summary>
+    public static string FormatLine(DateTime utc, LogLevel level, string message) =>
+        string.Create(CultureInfo.InvariantCulture, $"{utc:yyyy-MM-dd HH:mm:ss.fff}Z [{LevelName(level)}] {message}");
+
+    static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warn",
+        LogLevel.Error => "error",
+        _ => "info",
     };
 }
 

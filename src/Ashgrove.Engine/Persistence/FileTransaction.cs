@@ -46,6 +46,12 @@ public sealed class FileTransaction
         error = null;
         if (IsEmpty)
             return true;
+        // A change the disk refused to finish earlier comes first; a new journal must never replace it.
+        if (!FinishJournal(_folder))
+        {
+            error = "an earlier change could not be finished";
+            return false;
+        }
         var steps = new List<(string Target, string? Temporary)>();
         try
         {
@@ -85,24 +91,32 @@ public sealed class FileTransaction
     public static void Recover(string folder)
     {
         folder = Path.GetFullPath(folder);
+        FinishJournal(folder);
+        DataFile.RemoveStaleTemporaryFiles(folder);
+    }
+
+    /// <summary>Carries out the journal in <paramref name="folder"/>, if any; false when one is left unfinished.</summary>
+    static bool FinishJournal(string folder)
+    {
         var journal = Path.Combine(folder, JournalName);
         switch (DataFile.TryRead(journal, folder, out var bytes, out var problem))
         {
             case ReadStatus.Missing:
-                break;
+                return true;
             case ReadStatus.Read when Parse(bytes) is { } steps:
                 if (Apply(folder, steps, out var error))
+                {
                     Log.Warning($"Finished a save that was interrupted ({steps.Count} file(s) in \"{folder}\")");
-                else
-                    Log.Error($"Could not finish a save that was interrupted in \"{folder}\": {error}");
-                break;
+                    return true;
+                }
+                Log.Error($"Could not finish a save that was interrupted in \"{folder}\": {error}");
+                return false;
             default:
                 var aside = DataFile.MoveAside(journal, "damaged", out var moveError);
                 Log.Error($"The save journal \"{journal}\" is unreadable ({problem ?? "not a journal"}); "
                     + (aside != null ? $"moved it to \"{Path.GetFileName(aside)}\"" : $"it could not be moved aside ({moveError})"));
-                break;
+                return aside != null;
         }
-        DataFile.RemoveStaleTemporaryFiles(folder);
     }
 
     void WriteJournal(List<(string Target, string? Temporary)> steps)

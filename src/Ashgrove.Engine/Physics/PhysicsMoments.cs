@@ -55,7 +55,7 @@ internal static class PhysicsMoments
             }
             catch (Exception e)
             {
-                Log.Error($"{c}: {e}");
+                c.Engine.Failures.Report(c, e);
             }
         }
     }
@@ -74,7 +74,7 @@ internal static class PhysicsMoments
             }
             catch (Exception e)
             {
-                Log.Error($"{c}: {e}");
+                c.Engine.Failures.Report(c, e);
             }
         }
     }

@@ -9,8 +9,11 @@ namespace Ashgrove.Engine.Rendering;
 /// </summary>
 internal sealed class StaticBatcher
 {
-    /// <summary>Batches span at most this many world units on each axis.</summary>
-    const float CellSize = 16f;
+    /// <summary>
+    /// Batches span about this many world units on each axis: room-sized, so a batch is lit only by the lamps of its
+    /// own room and culls with it.
+    /// </summary>
+    const float CellSize = 6f;
 
     /// <summary>Keeps every batch within 16-bit indices, what the backend's meshes hold.</summary>
     const int MaxBatchVertices = 65000;

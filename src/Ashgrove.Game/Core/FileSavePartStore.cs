@@ -50,11 +50,17 @@ public sealed class FileSavePartStore(DataFolder folder) : ISavePartStore
                 return false;
             var now = Inspect(key);
             var old = InspectOld(key);
+            if (old.State == PartState.Damaged)
+            {
+                if (!MoveAsideBeforeReplacing(old))
+                    return false;
+                old = old with { State = PartState.Missing };
+            }
             if (now.State == PartState.Good && !now.Bytes.AsSpan().SequenceEqual(old.Bytes))
                 transaction.Write(old.Name, now.Bytes);
             else if (now.State == PartState.Missing && old.State != PartState.Missing)
                 transaction.Delete(old.Name);
-            else if (now.State == PartState.Damaged && changes.ContainsKey(key) && MoveAside(now, out _) == null)
+            else if (now.State == PartState.Damaged && changes.ContainsKey(key) && !MoveAsideBeforeReplacing(now))
                 return false;
             if (changes.TryGetValue(key, out var value))
             {
@@ -96,6 +102,17 @@ public sealed class FileSavePartStore(DataFolder folder) : ISavePartStore
     {
         var aside = DataFile.MoveAside(part.Path, DamagedTag, out error);
         return aside == null ? null : Path.GetFileName(aside);
+    }
+
+    /// <summary>A damaged part about to be replaced is kept aside, never overwritten; false (logged) when it cannot be moved.</summary>
+    bool MoveAsideBeforeReplacing(PartFile part)
+    {
+        var aside = MoveAside(part, out var error);
+        if (aside == null)
+            Log.Error($"Save file \"{part.Path}\" is damaged ({part.Problem}) and could not be moved aside ({error}); it is not replaced");
+        else
+            Log.Warning($"Save file \"{part.Name}\" was damaged ({part.Problem}); moved it to {aside} before replacing it");
+        return aside != null;
     }
 
     /// <summary>When the part was last written; null when there is no regular file.</summary>

@@ -17,7 +17,7 @@ public class FileLogSinkTests
         second.Write(LogLevel.Warning, "Ä€");
 
         Assert.Equal(Path.Combine(folder.FullPath, "logs", "game.log"), second.FilePath);
-        Assert.Equal(["Save Done", "[error] Save file \"x.dat\" is broken", "[warn] Ä€"], ReadShared(second.FilePath));
+        Assert.Equal(["[info] Save Done", "[error] Save file \"x.dat\" is broken", "[warn] Ä€"], ReadShared(second.FilePath).Select(WithoutTime));
     }
 
     [Fact]
@@ -63,13 +63,20 @@ public class FileLogSinkTests
         Assert.Equal(FileKind.Regular, FileKinds.Of(sink.FilePath));
         var lines = ReadShared(sink.FilePath);
         Assert.Contains("moved it to", lines[0], StringComparison.Ordinal);
-        Assert.Equal("after the start", lines[^1]);
+        Assert.Equal("[info] after the start", WithoutTime(lines[^1]));
         Assert.Contains(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!), e => e.StartsWith(path + ".moved-", StringComparison.Ordinal));
     }
 
     static string[] Snapshot(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(f => f + "=" + Convert.ToHexString(File.ReadAllBytes(f))).ToArray();
+
+    /// <summary>A log line without its leading time ("2026-12-25 07:30:12.345Z "), which must be there.</summary>
+    static string WithoutTime(string line)
+    {
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z ", line);
+        return line[25..];
+    }
 
     static string[] ReadShared(string path)
     {

@@ -102,6 +102,23 @@ public class FileTransactionTests
         }
     }
 
+    [Fact]
+    public void A_change_left_unfinished_is_finished_before_the_next_one_and_never_replaced_by_it()
+    {
+        using var folder = new TempFolder();
+        Lay(folder, Old);
+        // What a disk that refused the renames leaves: the new content beside its target, and the journal.
+        File.WriteAllText(folder.File("a.dat.1234.tmp"), "new a");
+        File.WriteAllText(folder.File(FileTransaction.JournalName), "ashgrove-journal 1\nwrite\ta.dat\ta.dat.1234.tmp\ndelete\tgone.dat\nend\n");
+
+        var next = new FileTransaction(folder.FullPath);
+        next.Write("b.dat", "new b"u8.ToArray());
+        Assert.True(next.Commit(out _));
+
+        Assert.Equal(new Dictionary<string, string?> { ["a.dat"] = "new a", ["b.dat"] = "new b", ["gone.dat"] = null, ["c.dat"] = null }, Read(folder));
+        Assert.Equal(["a.dat", "b.dat"], folder.FileNames());
+    }
+
     [Theory]
     [InlineData("ashgrove-journal 1\nwrite\ta.dat\n")]
     [InlineData("ashgrove-journal 1\ndelete\t../a.dat\nend\n")]

@@ -25,7 +25,7 @@ public class StaticBatchTests
     {
         var walls = new List<MeshRenderer>();
         for (int i = 0; i < 6; i++)
-            walls.Add(RenderFixture.AddCube(_engine, $"Wall{i}", new Vector3(i + 1f, 1f, 4f), _plaster, isStatic: true));
+            walls.Add(RenderFixture.AddCube(_engine, $"Wall{i}", new Vector3(i * 0.8f + 0.6f, 1f, 4f), _plaster, isStatic: true));
         walls[0].Transform.LocalScale = new Vector3(1f, 2f, 0.2f);
         RenderFixture.AddCube(_engine, "Floor", new Vector3(1f, 0f, 2f), _wood, isStatic: true);
         RenderFixture.AddCube(_engine, "Door", new Vector3(2f, 1f, 2f), _wood);

@@ -41,11 +41,25 @@ public class ProgramRunTests
     [InlineData("frames 2\njump 3", 2)]
     [InlineData("clickui Btn_DoesNotExist", 1)]
     [InlineData("waitloaded 0.2", 1)]
-    public void Failing_scripts_exit_non_zero(string script, int expectedLine)
+    public void Failing_scripts_exit_non_zero_and_say_so_once(string script, int expectedLine)
     {
         var (code, dir) = Run(script, "--sandbox");
         Assert.NotEqual(0, code);
-        Assert.Contains($"line {expectedLine}", File.ReadAllText(Path.Combine(dir, "logs", "game.log")));
+        var failures = File.ReadAllLines(Path.Combine(dir, "logs", "game.log")).Where(l => l.Contains("line " + expectedLine, StringComparison.Ordinal));
+        Assert.Single(failures);
+    }
+
+    [Fact]
+    public void Every_log_line_starts_with_its_time_and_level()
+    {
+        var (code, dir) = Run("frames 2\nlog hello from the script\nclickui Btn_DoesNotExist", "--sandbox");
+        Assert.NotEqual(0, code);
+
+        var lines = File.ReadAllLines(Path.Combine(dir, "logs", "game.log"));
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[(info|warn|error)\] ", l));
+        Assert.Contains(lines, l => l.EndsWith("[info] [script] hello from the script", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("[error] Script failed at line 3", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -123,6 +123,30 @@ public class DamagedSaveFileTests
     }
 
     [Theory]
+    [InlineData(DamagedFiles.Folder)]
+    [InlineData(DamagedFiles.Pipe)]
+    public void A_damaged_copy_one_step_back_never_stops_a_save(string kind)
+    {
+        var (sandbox, _, _, _) = Prepare();
+        var data = Path.Combine(sandbox, "data");
+        try
+        {
+            DamagedFiles.Apply(kind, PathOf(data, "1_Diary_old"), sandbox + "-outside");
+            using var run = new SaveRun(sandbox);
+
+            Assert.True(run.Save(3, 1));
+
+            Assert.Equal("3:4", SavedParts.Of(data, 1)["1_Diary"]);
+            Assert.Equal(PartState.Good, new FileSavePartStore(run.World.Storage.Folder).InspectOld("1_Diary").State);
+            Assert.Contains(Directory.GetFileSystemEntries(data), e => e.StartsWith(PathOf(data, "1_Diary_old") + ".damaged-", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(sandbox, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(DamagedFiles.Truncated)]
     [InlineData(DamagedFiles.Pipe)]
     public void A_slot_with_no_previous_save_to_go_back_to_shows_as_damaged_and_a_new_game_in_it_asks_first(string kind)

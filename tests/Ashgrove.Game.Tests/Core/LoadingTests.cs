@@ -152,7 +152,7 @@ public class LoadingTests
     }
 
     [Fact]
-    public void A_level_change_saves_the_level_left_then_puts_the_character_on_the_spawn_point_with_physics_back()
+    public void A_level_change_saves_the_level_left_puts_the_character_on_the_spawn_point_with_physics_back_and_saves_there()
     {
         int buttonsCleared = 0;
         using var world = new LoadingWorld(configure: (m, sam) =>
@@ -177,10 +177,12 @@ public class LoadingTests
 
         Assert.Equal("s0:s1", world.Stored("1_Level1_Objs"));
         Assert.Equal("1:4:T", world.Stored("1_Inventory"));
-        Assert.Equal("1", world.Stored("1_InGameManager").Split(',')[11]); // the scene left: a load continues there
-        Assert.Equal(CharaRecord(kinematic: true), world.Stored("1_Chara"));
         Assert.Equal("Level2", world.Engine.Scenes.ActiveScene.Name);
         var arrived = world.Level;
+        // Saved again on arrival: a load continues in the level reached, on its spawn point.
+        Assert.Equal("2", world.Stored("1_InGameManager").Split(',')[11]);
+        Assert.Equal(arrived.Character.GetComponent<savePlayerInformations>()!.saveChararcterParams(), world.Stored("1_Chara"));
+        Assert.NotEqual(CharaRecord(kinematic: true), world.Stored("1_Chara"));
         AssertNear(LoadingWorld.Spawn0, arrived.Character.Transform.Position);
         Assert.Equal(180f, arrived.Character.Transform.EulerAngles.Y, 2);
         AssertNear(Vector3.Zero, arrived.Head.Transform.LocalEulerAngles);

@@ -16,20 +16,22 @@ public class SaveCrashTests(ITestOutputHelper output)
     const int OtherSlot = 0;
 
     /// <summary>What the next start finds: every part of both slots, and the labels.</summary>
-    static Dictionary<string, string> Found(string sandbox)
+    static Dictionary<string, string> Found(string sandbox, bool files)
     {
-        string labels;
-        using (var run = new SaveRun(sandbox))
-            labels = run.World.Sam.F_Load_SlotInformation();
+        using var run = new SaveRun(sandbox, files);
+        var labels = run.World.Sam.F_Load_SlotInformation();
         var data = Path.Combine(sandbox, "data");
-        return SavedParts.Of(data, OtherSlot).Concat(SavedParts.Of(data, Slot)).Append(new("Slot", labels)).ToDictionary();
+        var parts = files
+            ? SavedParts.Of(data, OtherSlot).Concat(SavedParts.Of(data, Slot))
+            : SavedParts.Of(run.World.Storage.Preferences, OtherSlot).Concat(SavedParts.Of(run.World.Storage.Preferences, Slot));
+        return parts.Append(new("Slot", labels)).ToDictionary();
     }
 
     /// <summary>A game with <paramref name="history"/> saves in the slot (and one in the other slot), in a fresh sandbox.</summary>
-    static string Prepare(int history)
+    static string Prepare(int history, bool files)
     {
         var sandbox = Path.Combine(Path.GetTempPath(), "ashgrove-crash-tests", Guid.NewGuid().ToString("N"));
-        using var run = new SaveRun(sandbox);
+        using var run = new SaveRun(sandbox, files);
         Assert.True(run.World.Sam.savedataDependingHisType(SaveAndLoadManager.PartSlot, "Empty_Started_Empty"));
         Assert.True(run.Save(100, OtherSlot));
         for (int g = 1; g <= history; g++)
@@ -68,9 +70,9 @@ public class SaveCrashTests(ITestOutputHelper output)
     /// Does the work once undisturbed (on a copy) to learn its steps and its result, then once more with the fault
     /// at <paramref name="step"/> (or at each step when null), restarts and checks what is found.
     /// </summary>
-    static void Check(Work work, int history, bool kill, int? step, Tally tally, Random? random = null)
+    static void Check(Work work, int history, bool kill, int? step, Tally tally, Random? random = null, bool files = true)
     {
-        var template = Prepare(history);
+        var template = Prepare(history, files);
         var copies = new List<string>();
         string Copy(string tag)
         {
@@ -79,16 +81,16 @@ public class SaveCrashTests(ITestOutputHelper output)
         }
         try
         {
-            var old = Found(Copy("old"));
+            var old = Found(Copy("old"), files);
             var undisturbed = Copy("done");
             int steps;
-            using (var run = new SaveRun(undisturbed))
+            using (var run = new SaveRun(undisturbed, files))
             using (var count = DiskFaults.Count())
             {
                 Assert.True(Do(run, work, history));
                 steps = count.Steps;
             }
-            var done = Found(undisturbed);
+            var done = Found(undisturbed, files);
             Assert.NotEqual(old, done);
             int from = step ?? 0, to = step ?? steps - 1;
             if (random != null)
@@ -97,10 +99,10 @@ public class SaveCrashTests(ITestOutputHelper output)
             {
                 var sandbox = Copy("k" + k);
                 bool reported;
-                using (var run = new SaveRun(sandbox))
+                using (var run = new SaveRun(sandbox, files))
                 using (kill ? DiskFaults.KillAt(k) : DiskFaults.FailAt(k))
                     reported = Do(run, work, history);
-                var found = Found(sandbox);
+                var found = Found(sandbox, files);
                 bool isOld = Same(found, old, work), isNew = Same(found, done, work);
                 Assert.True(isOld || isNew, $"{work} {(kill ? "killed" : "failing")} at step {k} of {steps} left a mix:\n{Show(found)}\nold:\n{Show(old)}\nnew:\n{Show(done)}");
                 if (!kill)
@@ -142,18 +144,20 @@ public class SaveCrashTests(ITestOutputHelper output)
     static string Show(Dictionary<string, string> state) => string.Join("\n", state.Select(p => $"  {p.Key} = {p.Value}"));
 
     [Theory]
-    [InlineData(Work.Save, true)]
-    [InlineData(Work.Erase, true)]
-    [InlineData(Work.Save, false)]
-    [InlineData(Work.Erase, false)]
-    public void Stopped_at_every_step_a_slot_is_the_whole_old_save_or_the_whole_new_one(Work work, bool kill)
+    [InlineData(Work.Save, true, true)]
+    [InlineData(Work.Erase, true, true)]
+    [InlineData(Work.Save, false, true)]
+    [InlineData(Work.Erase, false, true)]
+    [InlineData(Work.Save, true, false)] // parts kept as preference entries
+    [InlineData(Work.Erase, true, false)]
+    public void Stopped_at_every_step_a_slot_is_the_whole_old_save_or_the_whole_new_one(Work work, bool kill, bool files)
     {
         var tally = new Tally();
 
-        Check(work, history: 2, kill, step: null, tally);
+        Check(work, history: 2, kill, step: null, tally, files: files);
 
         Assert.True(tally.Old > 0 && tally.New > 0, tally.ToString());
-        output.WriteLine($"{work}, {(kill ? "killed" : "failing")} at every step: {tally}");
+        output.WriteLine($"{work}{(files ? "" : " (preference entries)")}, {(kill ? "killed" : "failing")} at every step: {tally}");
     }
 
     [Fact]

@@ -12,9 +12,10 @@ internal sealed class SaveRun : IDisposable
     readonly TestSaver _saver;
     readonly SceneObject _character;
 
-    public SaveRun(string sandbox)
+    /// <param name="files">Save parts as files (the shipped choice), else as preference entries.</param>
+    public SaveRun(string sandbox, bool files = true)
     {
-        World = new CoreWorld(sandbox: sandbox);
+        World = new CoreWorld(files, sandbox: sandbox);
         World.Step();
         var note = World.Add("Note");
         _saver = note.AddComponent<TestSaver>();
@@ -57,6 +58,10 @@ internal sealed class SaveRun : IDisposable
 internal static class SavedParts
 {
     public static readonly string[] Parts = ["_InGameManager", "_Inventory", "_Diary", "_Chara", "_Level1_Objs", "_Level2_Objs"];
+
+    /// <summary>Each part of <paramref name="slot"/> kept as preference entries: its text, or "Missing".</summary>
+    public static Dictionary<string, string> Of(PreferenceStore preferences, int slot) =>
+        Parts.ToDictionary(p => slot + p, p => preferences.HasKey(slot + p) ? preferences.GetString(slot + p) : "Missing");
 
     /// <summary>Each part of <paramref name="slot"/>: its text, or "Missing" / "Damaged".</summary>
     public static Dictionary<string, string> Of(string dataPath, int slot)

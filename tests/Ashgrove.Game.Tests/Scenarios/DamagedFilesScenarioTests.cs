@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tests.Persistence;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -10,20 +11,19 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// </summary>
 public class DamagedFilesScenarioTests : IClassFixture<DamagedFilesScenarioTests.SavedTwice>
 {
-    /// <summary>Slot 0 saved at two level changes (so it has a previous save), and settings stored.</summary>
+    /// <summary>
+    /// Slot 0 saved twice by one level change (the Manor as it was left, then the Cellar on arrival), so it has a
+    /// previous save; and settings stored.
+    /// </summary>
     public sealed class SavedTwice : IDisposable
     {
         public SavedTwice()
         {
-            using (var first = new Scenario())
-            {
-                Dir = first.DataDir;
-                first.Play(Scripts.NewGameInSlot0 + Scripts.DownToTheCellar);
-                first.Session.Storage.Preferences.SetInt("subtitleState", 1);
-                Assert.True(first.Session.Storage.Preferences.Save());
-            }
-            using var second = new Scenario(Dir);
-            second.Play(Scripts.LoadSlot0 + Scripts.DownToTheCellar);
+            using var first = new Scenario();
+            Dir = first.DataDir;
+            first.Play(Scripts.NewGameInSlot0 + Scripts.DownToTheCellar);
+            first.Session.Storage.Preferences.SetInt("subtitleState", 1);
+            Assert.True(first.Session.Storage.Preferences.Save());
             Assert.True(File.Exists(Path.Combine(Dir, "0_InGameManager_old.dat")));
         }
 
@@ -34,10 +34,10 @@ public class DamagedFilesScenarioTests : IClassFixture<DamagedFilesScenarioTests
 
     static class Scripts
     {
-        public const string NewGameInSlot0 = "waitscene MainMenu\nframes 3\nclickui Btn_NewGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\n";
-        public const string NewGameInSlot1 = "waitscene MainMenu\nframes 3\nclickui Btn_NewGame\nframes 2\nclickui Btn_Slot1\nwaitloaded 20\n";
-        public const string LoadSlot0 = "waitscene MainMenu\nframes 3\nclickui Btn_LoadGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\n";
-        public const string DownToTheCellar = "wait 1\nteleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20\nframes 10\n";
+        public const string NewGameInSlot0 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
+        public const string NewGameInSlot1 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot1}\nwaitloaded 20\n";
+        public const string LoadSlot0 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_LoadGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
+        public const string DownToTheCellar = $"wait 1\nteleport {ManorNames.Trigger_ToCellar}\nwaitscene Cellar 20\nwaitloaded 20\nframes 10\n";
     }
 
     readonly SavedTwice _saved;
@@ -69,7 +69,10 @@ public class DamagedFilesScenarioTests : IClassFixture<DamagedFilesScenarioTests
             {
                 load.Play(Scripts.LoadSlot0 + "dump $DIR/loaded.json");
                 using var dump = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "loaded.json")));
-                Assert.Equal("Manor", dump.RootElement.GetProperty("scene").GetProperty("name").GetString());
+                // A damaged save part sends the slot back to its previous save (the Manor as it was left); with the
+                // slot's parts intact the load resumes where the last save was made (the Cellar on arrival).
+                bool slotRestored = file is "0_Diary.dat" or "0_InGameManager.dat";
+                Assert.Equal(slotRestored ? "Manor" : "Cellar", dump.RootElement.GetProperty("scene").GetProperty("name").GetString());
                 Assert.Equal(file == "prefs.json" ? 4 : 1, load.Session.Storage.Preferences.GetInt("subtitleState", 4));
             }
             using (var fresh = new Scenario(dir))

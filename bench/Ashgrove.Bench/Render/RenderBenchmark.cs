@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ashgrove.Automation;
+using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
+using Ashgrove.Engine.Rendering;
+
+namespace Ashgrove.Bench.Render;
+
+/// <summary>
+/// Frames per second of the real game in a window, room by room and per quality level: the player is put in each
+/// room by the automation script, then frames run unthrottled for a few timed runs and the median is reported.
+/// Run under Xvfb: <c>dotnet run -c Release --project bench/Ashgrove.Bench -- render [options]</c>; prefix
+/// <c>LP_NUM_THREADS=4</c> to limit software GL to four rendering threads.
+/// </summary>
+internal static class RenderBenchmark
+{
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms);
+
+    public static int Run(string[] args)
+    {
+        var options = Parse(args);
+        var backend = new DesktopBackend(1280, 720, fullScreen: false, targetFps: 0);
+        using var host = new GameHost(new GameHostOptions { Backend = backend, ScriptedInput = true, Mute = true, FirstScene = 0 });
+        var engine = host.Engine;
+        var renderer = backend.Renderer!;
+        var target = new ScriptTarget(engine, host.ScriptedInput!);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        void Step()
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            engine.Frame((float)Math.Min(now - last, 1.0 / 3.0));
+            last = now;
+        }
+
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} | draw calls | lights over draws |");
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}---|---|");
+        string scene = "";
+        foreach (var room in BenchRoom.All)
+        {
+            if (options.Rooms != null && !options.Rooms.Contains(room.Name, StringComparer.OrdinalIgnoreCase))
+                continue;
+            var runner = new ScriptRunner(ScriptParser.Parse(room.ScriptFrom(scene)), target);
+            while (!runner.Finished)
+            {
+                runner.BeforeFrame();
+                if (!runner.Finished)
+                    Step();
+            }
+            if (runner.ExitCode != 0)
+            {
+                Console.Error.WriteLine($"{room.Name}: {runner.Error}");
+                return 1;
+            }
+            scene = room.Scene;
+            var cells = new List<string>();
+            foreach (int q in options.Qualities)
+            {
+                engine.RenderWorld.Quality.SetLevel(q);
+                for (int i = 0; i < 10; i++)
+                    Step();
+                double cpu = 0;
+                double fps = Median(options.Runs, () =>
+                {
+                    double f = Fps(options.Seconds, Step, out double c);
+                    cpu += c / options.Runs;
+                    return f;
+                });
+                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0.0} ms cpu)"));
+            }
+            if (options.ShotDir != null)
+                Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
+            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} |");
+        }
+        return 0;
+    }
+
+    /// <summary>Frames per second over <paramref name="seconds"/>; <paramref name="cpuMs"/> gets the process's processor time per frame (all threads, software GL included), which other load on the machine disturbs less.</summary>
+    static double Fps(double seconds, Action step, out double cpuMs)
+    {
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        var watch = Stopwatch.StartNew();
+        int frames = 0;
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            step();
+            frames++;
+        }
+        process.Refresh();
+        cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        return frames / watch.Elapsed.TotalSeconds;
+    }
+
+    static double Median(int runs, Func<double> measure)
+    {
+        var values = new double[runs];
+        for (int i = 0; i < runs; i++)
+            values[i] = measure();
+        Array.Sort(values);
+        return runs % 2 == 1 ? values[runs / 2] : (values[runs / 2 - 1] + values[runs / 2]) / 2;
+    }
+
+    static void Shoot(GameEngine engine, string path, Action step)
+    {
+        var request = engine.GetModule<Renderer>()!.RequestScreenshot(path);
+        while (!request.IsDone)
+            step();
+    }
+
+    static Options Parse(string[] args)
+    {
+        double seconds = 1;
+        int runs = 5;
+        int[] qualities = [2];
+        string? shots = null;
+        string[]? rooms = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seconds":
+                    seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--runs":
+                    runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--quality":
+                    qualities = args[++i] == "all" ? [0, 1, 2] : [int.Parse(args[i], CultureInfo.InvariantCulture)];
+                    break;
+                case "--shots":
+                    shots = args[++i];
+                    break;
+                case "--rooms":
+                    rooms = args[++i].Split(',');
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b");
+            }
+        }
+        return new Options(seconds, runs, qualities, shots, rooms);
+    }
+}
