@@ -63,6 +63,8 @@ public static partial class CellarScene
         });
         root.AddComponent(new AudioSource { Clip = AudioClip.CreateNoise("lift-motor", 2f, 0.12f, seed: 61), Loop = true, SpatialBlend = 0.5f });
         root.AddComponent(new MoveUp { speed = LiftSpeed });
+        if (GameEngine.Current.Find(CellarNames.LiftPanel)?.GetComponent<LiftActivator>() is { } panel)
+            panel.movingLift = root;
     }
 
     /// <summary>The barred gate across the cage's open front: it rises to close behind the boarding player and sinks to open at the top.</summary>
