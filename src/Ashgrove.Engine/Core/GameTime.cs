@@ -39,6 +39,12 @@ public sealed class GameTime
 
     float _accumulator;
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a fraction of a step (0 to 1): the weight that
+    /// blends a body's pose of the step before into its pose of the last step for drawing.
+    /// </summary>
+    public float PhysicsStepFraction => MathF.Min(1f, MathF.Max(0f, _accumulator / FixedDeltaTime));
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f)

@@ -32,6 +32,13 @@ public sealed class InputSettings
         a.Add(DigitalPair("Joystick DPad X", GamepadButtons.DPadRight, GamepadButtons.DPadLeft));
         a.Add(DigitalPair("Joystick DPad Y", GamepadButtons.DPadUp, GamepadButtons.DPadDown));
 
+        // The sticks as the game's input map reads them: raw (the controller has its own dead zones), the walk axis
+        // -1 pushed forward and the look-up axis -1 pushed up.
+        a.Add(AxisDefinition.ForGamepad("GamepadWalk", GamepadAxis.LeftY, deadZone: 0f) with { Invert = true });
+        a.Add(AxisDefinition.ForGamepad("GamepadStrafe", GamepadAxis.LeftX, deadZone: 0f));
+        a.Add(AxisDefinition.ForGamepad("GamepadLookUp", GamepadAxis.RightY, deadZone: 0f) with { Invert = true });
+        a.Add(AxisDefinition.ForGamepad("GamepadTurn", GamepadAxis.RightX, deadZone: 0f));
+
         a.Add(new AxisDefinition { Name = "NoMoveInMenu" });
         a.Add(DigitalPair("MenuNagHorizontal", KeyCode.RightArrow, KeyCode.LeftArrow, GamepadButtons.DPadRight, GamepadButtons.DPadLeft));
         a.Add(AxisDefinition.ForGamepad("MenuNagHorizontal", GamepadAxis.LeftX));

@@ -19,7 +19,6 @@ public static class PendingLinks
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._joystickReticule), "JoystickReticule", "interaction detector and reticule"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.audioMenuClips), "audioMenuClipList", "options and audio"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentobjTranslateRotate), "objTranslateRotate", "doors and drawers"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.mobileInputFinger), "mobileInputsFingerMovement", "touch input"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentPuzzle), "conditionsToAccessThePuzzle", "puzzle gate"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._backInputs), "backInputs", "back and pause navigation"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._focusCamEffect), "focusCamEffect", "focus camera"),

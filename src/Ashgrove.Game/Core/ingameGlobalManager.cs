@@ -5,6 +5,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
 
@@ -86,7 +87,7 @@ public sealed partial class ingameGlobalManager : Component
     public EventSystem? eventSys;
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
-    public Component? mobileInputFinger; // mobileInputsFingerMovement
+    public mobileInputsFingerMovement? mobileInputFinger;
     public Component? currentPuzzle; // conditionsToAccessThePuzzle
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
@@ -126,6 +127,7 @@ public sealed partial class ingameGlobalManager : Component
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
+        bindMobileCanvas();
         StartTask(nameof(loadingData));
     }
 
@@ -191,16 +193,20 @@ public sealed partial class ingameGlobalManager : Component
         canvasMainMenu = findMenu(SharedNames.Canvas_MainMenu, canvasMainMenu);
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
+        var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        initInputsValues();
         bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
         currentPlayerInventoryObjectVisibleList.Clear();
+        bindTouchGestures();
         b_bodyMovement = true;
         var character = Engine.Find(SharedNames.Character, includeInactive: true);
         if (character != null)
             currentPlayer = character;
+        mobileCanvas?.GetComponent<canvasMobileConnect>()?.initializedCanvasMobile();
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
@@ -236,13 +242,6 @@ public sealed partial class ingameGlobalManager : Component
             return;
         reticuleJoystick = found;
         reticuleJoystickImage = found.Transform.ChildCount > 0 ? found.Transform.GetChild(0) : null;
-    }
-
-    /// <summary>Gamepad mode when the stored input type is not 0 (a missing entry reads 0: keyboard).</summary>
-    public void switchKeyboardJoystick()
-    {
-        var preferences = GameStorage.Of(Engine)?.Preferences;
-        b_Joystick = (preferences?.GetInt("InputsType", 0) ?? 0) != 0;
     }
 
     /// <summary>Enters focus mode on <paramref name="obj"/>.</summary>

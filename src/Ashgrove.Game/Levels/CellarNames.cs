@@ -40,4 +40,7 @@ public static class CellarNames
     public const string TheEnd = "TheEnd";
     public const string Bomb = "Bomb";
     public const string CheckPoints = "CheckPoints";
+
+    /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
+    public const string Chute_Coal = "Chute_Coal";
 }

@@ -60,6 +60,10 @@ public static partial class CellarScene
         cellar.Crate(new Vector3(10.3f, FloorY, 0.75f), 5f, 0.8f);
         foreach (var (x, z, r) in (ReadOnlySpan<(float, float, float)>)[(6.6f, 1.2f, 0.5f), (6.1f, 1.6f, 0.35f), (7.1f, 1.8f, 0.3f)])
             kit.Ball("Coal", new Vector3(x, FloorY, z), new Vector3(r * 2f, r, r * 2f), m.Slate);
+        // The coal chute from the yard hatch: a steep wooden ramp that cannot be climbed.
+        kit.SteepSlope(CellarNames.Chute_Coal, new Vector3(6.6f, FloorY, 2.2f), new Vector3(6.6f, FloorY + 2.3f, 0.15f), 0.9f, m.Timber);
+        // An iron grating over the boiler's drain, underfoot in front of it.
+        kit.Floor("Grate_Boiler", 7.2f, 2.6f, 8f, 4.2f, FloorY + 0.02f, m.Iron);
         cellar.CageLamp("Lamp_Boiler", new Vector3(5.5f, CeilingY - 0.7f, 4.5f), CeilingY, 3f, 6.5f);
         DustMotes.Scatter("Dust_Boiler", new Vector3(7f, FloorY + 1.5f, 4f), new Vector3(3f, 1.5f, 3f), 8, new Color(1f, 0.7f, 0.45f, 0.3f), 37);
     }

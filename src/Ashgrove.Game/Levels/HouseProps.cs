@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Physics;
+using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Game.Levels;
@@ -218,9 +220,15 @@ public sealed class HouseProps
         return picture;
     }
 
-    /// <summary>A rug lying on the floor.</summary>
-    public SceneObject Rug(string name, Vector3 center, float yaw, Vector2 size, Material material) =>
-        _kit.Box(name, center + new Vector3(0f, 0.006f, 0f), new Vector3(size.X, 0.012f, size.Y), material, yaw: yaw);
+    /// <summary>A rug on the floor; it is walked on, so its steps sound soft.</summary>
+    public SceneObject Rug(string name, Vector3 center, float yaw, Vector2 size, Material material)
+    {
+        var rug = _kit.Box(name, center + new Vector3(0f, 0.006f, 0f), new Vector3(size.X, 0.012f, size.Y), material, yaw: yaw);
+        rug.Layer = GameLayers.Ground;
+        rug.Tag = GroundTags.Carpet;
+        rug.AddComponent<BoxCollider>();
+        return rug;
+    }
 
     /// <summary>A tall case clock against the wall behind it, its face toward +z.</summary>
     public SceneObject Clock(string name, Vector3 position, float yaw)

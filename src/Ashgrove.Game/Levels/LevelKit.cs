@@ -102,6 +102,7 @@ public sealed class LevelKit
         var center = new Vector3((minX + maxX) / 2f, topY - SlabThickness / 2f, (minZ + maxZ) / 2f);
         var o = Shape(name, Cube, center, size, Quaternion.Identity, material, parent, false, true);
         o.Layer = GameLayers.Ground;
+        o.Tag = GroundTags.Of(material, Materials);
         Solid(o, GameLayers.Ground);
         o.AddComponent(new NavBox { Area = NavArea.Walkable });
         return o;
@@ -207,22 +208,67 @@ public sealed class LevelKit
 
     /// <summary>
     /// A straight flight climbing from <paramref name="foot"/> (centre of the bottom step's front edge, on the lower floor)
-    /// along <paramref name="yaw"/>: <paramref name="steps"/> solid steps of <paramref name="rise"/> by <paramref name="run"/>.
+    /// along <paramref name="yaw"/>: <paramref name="steps"/> solid steps of <paramref name="rise"/> by <paramref name="run"/>,
+    /// under an invisible ramp through their front edges that the player walks on (a capsule would catch on every
+    /// step). The ramp grips, so a player who stops on the stairs stays put.
     /// </summary>
     public SceneObject Stairs(string name, Vector3 foot, float yaw, float width, int steps, float rise, float run, Material material)
     {
         var flight = Empty(name, foot, yaw);
+        string tag = GroundTags.Of(material, Materials);
         for (int i = 0; i < steps; i++)
         {
             float top = (i + 1) * rise;
             // Each step reaches down to the floor so the flight reads as solid from the side.
             var step = LocalBox(name + "_Step", flight.Transform, new Vector3(0f, top / 2f, (i + 0.5f) * run), new Vector3(width, top, run), material);
             step.Layer = GameLayers.Ground;
+            step.Tag = tag;
             Solid(step, GameLayers.Ground);
             step.AddComponent(new NavBox { Area = NavArea.Walkable });
         }
+        // From the lower floor one run before the first step up to the last step's front edge.
+        var low = new Vector3(0f, 0f, -run);
+        var high = new Vector3(0f, steps * rise, (steps - 1) * run);
+        Ramp(name + "_Ramp", flight.Transform, low, high, width, StairGrip, tag);
         return flight;
     }
+
+    /// <summary>Friction of stair ramps: more than the tangent of a steep flight, so standing still holds.</summary>
+    public const float StairGrip = 0.85f;
+
+    /// <summary>
+    /// An invisible solid slope in its parent's space whose top surface runs from <paramref name="low"/> to
+    /// <paramref name="high"/> (both on the centre line), <paramref name="width"/> wide, on the ground layer.
+    /// </summary>
+    public static SceneObject Ramp(string name, Transform? parent, Vector3 low, Vector3 high, float width, float friction, string tag)
+    {
+        const float thickness = 0.1f;
+        var along = high - low;
+        float length = along.Length();
+        float pitch = -MathF.Atan2(along.Y, new Vector2(along.X, along.Z).Length()) * MathUtil.Rad2Deg;
+        float heading = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        var rotation = Euler.ToQuaternion(pitch, heading, 0f);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var o = new SceneObject(name, parent) { Layer = GameLayers.Ground, Tag = tag };
+        o.Transform.LocalPosition = (low + high) / 2f - up * (thickness / 2f);
+        o.Transform.LocalRotation = rotation;
+        o.AddComponent(new BoxCollider { Size = new Vector3(width, thickness, length), Friction = friction });
+        return o;
+    }
+
+    /// <summary>
+    /// A slope too steep to walk up (rubble, a chute): visible, solid, and tagged "DoNotClimb", so the climbing guard
+    /// takes the lift out of the walking force while the player touches it.
+    /// </summary>
+    public SceneObject SteepSlope(string name, Vector3 low, Vector3 high, float width, Material material)
+    {
+        var slope = Ramp(name, null, low, high, width, 1f, DoNotClimbTag);
+        var size = slope.GetComponent<BoxCollider>()!.Size;
+        LocalBox(name + "_Face", slope.Transform, Vector3.Zero, size, material);
+        return slope;
+    }
+
+    public const string DoNotClimbTag = "DoNotClimb";
 
     /// <summary>An invisible solid box in its parent's space: what the player bumps into around a prop.</summary>
     public static SceneObject Blocker(Transform parent, Vector3 localCenter, Vector3 size)
@@ -301,7 +347,10 @@ public sealed class LevelKit
     static void Solid(SceneObject o, int layer)
     {
         o.Layer = layer;
-        o.AddComponent<BoxCollider>();
+        // Walls and props do not grip: a player brushing past slides along them.
+        var box = o.AddComponent<BoxCollider>();
+        if (layer != GameLayers.Ground)
+            box.Friction = 0f;
         if (layer != GameLayers.Ground)
             o.AddComponent(new NavBox { Area = NavArea.Obstacle });
     }

@@ -9,7 +9,8 @@ namespace Ashgrove.Game.Levels;
 
 /// <summary>
 /// The title menu "Canvas_MainMenu" of the main-menu scene: the main page (new game, load, options, credits, quit),
-/// the new-game and load pages with the three slots, the overwrite question, and plain options and credits pages.
+/// the new-game and load pages with the three slots, the overwrite question, the options page leading to the
+/// "Inputs" page, and the credits.
 /// Each page but the main one has a back button. Entering a page pushes its screen name on the navigation stack;
 /// back pops it.
 /// </summary>
@@ -66,13 +67,20 @@ public static class MainMenuCanvas
         ui.Button(overwrite, UiNames.Btn_No, new Vector2(200, 0), SmallButton, UiTextIds.No, () => back(engine, menu, UiNames.NewGamePage));
         backButton(ui, engine, menu, overwrite, UiNames.NewGamePage);
 
-        backButton(ui, engine, menu, sheet(ui, menu, UiNames.OptionsPage, UiTextIds.Options), UiNames.MainMenuPage);
+        var options = sheet(ui, menu, UiNames.OptionsPage, UiTextIds.Options);
+        ui.Button(options, UiNames.Btn_Inputs, new Vector2(0, 140), MenuButton, UiTextIds.Inputs, () =>
+        {
+            enter(engine, menu, UiNames.InputsPage, UiNames.InputsPage);
+            engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<Input.MM_MenuInputs>()?.updateInputPage();
+        });
+        backButton(ui, engine, menu, options, UiNames.MainMenuPage);
+        var inputs = InputsPage.Build(ui, engine, menu, () => back(engine, menu, UiNames.OptionsPage));
 
         var credits = sheet(ui, menu, UiNames.CreditPage, UiTextIds.Credits);
         ui.Label(credits, SharedNames.Txt_Credits, new Vector2(0, 20), new Vector2(1000, 480), UiTextIds.CreditsText, 34, TextAlignment.UpperCenter);
         backButton(ui, engine, menu, credits, UiNames.MainMenuPage);
 
-        return new MainMenuCanvasParts(menu.SceneObject, menu, newGame, load, ui.Labels);
+        return new MainMenuCanvasParts(menu.SceneObject, menu, newGame, load, inputs, ui.Labels);
     }
 
     /// <summary>A slot menu on its own object under the canvas root, so it is found by name whichever page is shown.</summary>
@@ -132,4 +140,5 @@ public static class MainMenuCanvas
 
 /// <summary>What <see cref="MainMenuCanvas.Build"/> made.</summary>
 public sealed record MainMenuCanvasParts(
-    SceneObject Root, Menu_Manager Menu, LoadAndCreateMenu NewGameSlots, LoadAndCreateMenu LoadSlots, IReadOnlyList<UiLabel> Labels);
+    SceneObject Root, Menu_Manager Menu, LoadAndCreateMenu NewGameSlots, LoadAndCreateMenu LoadSlots, InputsPage.Parts Inputs,
+    IReadOnlyList<UiLabel> Labels);

@@ -40,4 +40,7 @@ public static class ManorNames
     public const string Trigger_HallwayGhost = "Trigger_HallwayGhost";
     public const string TheBeginning = "TheBeginning";
     public const string Trigger_TheBeginning = "Trigger_TheBeginning";
+
+    /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
+    public const string Rubble_Kitchen = "Rubble_Kitchen";
 }

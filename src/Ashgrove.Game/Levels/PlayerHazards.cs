@@ -26,7 +26,8 @@ public static class PlayerHazards
     public static void Bind(SceneObject character, LevelParts parts, SceneObject gameOver, VignetteUtil vignette, HazardCanvasParts canvas)
     {
         var head = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
-        var camera = head.SceneObject.GetComponent<Camera>();
+        var camera = character.GetComponentInChildren<Camera>(includeInactive: true);
+        var view = camera?.Transform ?? head;
 
         // A caught player floats upside down; a new attempt in the same run starts on its feet again.
         if (character.GetComponent<RigidBody>() is { } body)
@@ -46,7 +47,7 @@ public static class PlayerHazards
         canvas.InjectionButton.SetActive(player.StunInjections > 0);
         player.ShowCount();
 
-        var hands = FindChild(head, HandsName) ?? BuildHands(head, parts);
+        var hands = FindChild(view, HandsName) ?? BuildHands(view, parts);
         var holder = hands.GetComponent<WeaponHolder>()!;
         holder.dropPoint = character.Transform;
 

@@ -33,6 +33,12 @@ public static class SharedNames
     /// <summary>The character's head, named and tagged alike.</summary>
     public const string Head = "Head";
 
+    /// <summary>The player's camera, a child of the head.</summary>
+    public const string PlayerCamera = "PlayerCamera";
+
+    /// <summary>The touch controls under "mobileCanvas".</summary>
+    public const string Canvas_Mobile = "Canvas_Mobile";
+
     // Tags the game looks for.
     public const string PlayerTag = "Player";
     public const string HeadTag = Head;

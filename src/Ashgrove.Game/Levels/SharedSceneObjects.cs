@@ -5,7 +5,9 @@ using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
@@ -30,13 +32,11 @@ public static class SharedSceneObjects
         new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
-        if (level)
-            BuildPauseMenuCanvas();
-        else
-            BindLabels(MainMenuCanvas.Build(engine).Labels);
+        var inputs = level ? BuildPauseMenuCanvas(engine) : BindLabels(MainMenuCanvas.Build(engine)).Inputs;
         new SceneObject(SharedNames.EventSystem).AddComponent<EventSystem>();
         new SceneObject(SharedNames.audioMenu).AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
-        foreach (var name in (ReadOnlySpan<string>)[SharedNames.InputsManager, SharedNames.OptionsManager, SharedNames.MainMenuManager])
+        BuildInputsManager(inputs);
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.OptionsManager, SharedNames.MainMenuManager])
             new SceneObject(name);
         if (!level)
         {
@@ -45,7 +45,8 @@ public static class SharedSceneObjects
         }
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
-        foreach (var name in (ReadOnlySpan<string>)[SharedNames.mobileCanvas, SharedNames.Game_ObjectReaderConnect, SharedNames.diaryAllEntryManager])
+        BindLabels(MobileCanvas.Build(engine));
+        foreach (var name in (ReadOnlySpan<string>)[SharedNames.Game_ObjectReaderConnect, SharedNames.diaryAllEntryManager])
             new SceneObject(name);
     }
 
@@ -54,6 +55,7 @@ public static class SharedSceneObjects
     {
         var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
+        var fingers = o.AddComponent<mobileInputsFingerMovement>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager
@@ -63,25 +65,51 @@ public static class SharedSceneObjects
                 firstSceneBuildInIndex = 1,
                 buildinList = [.. BuildList],
             };
+            m.mobileInputFinger = fingers;
         });
     }
 
     /// <summary>
-    /// A level's menu canvas, which becomes the pause menu; until its pages exist it is an empty page manager, so the
-    /// manager and the back navigation find what they look for.
+    /// A level's menu canvas, which becomes the pause menu. So far it holds the "Inputs" page (hidden until the pause
+    /// menu leads to it); the manager and the back navigation find the page manager they look for.
     /// </summary>
-    static void BuildPauseMenuCanvas()
+    static InputsPage.Parts BuildPauseMenuCanvas(GameEngine engine)
     {
-        var menuCanvas = new SceneObject(SharedNames.Canvas_MainMenu);
-        menuCanvas.AddComponent(new Canvas { SortOrder = 10 });
-        menuCanvas.AddComponent<UiHitTester>();
-        menuCanvas.AddComponent<Menu_Manager>();
+        var ui = new UiBuilder(engine, null);
+        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 10);
+        InputsPage.Parts? inputs = null;
+        inputs = InputsPage.Build(ui, engine, menu, () => close(inputs!.Page));
+        BindLabels(ui.Labels);
+        return inputs;
+
+        // Until the pause menu leads here, leaving the page just closes it.
+        void close(CanvasGroup page)
+        {
+            if (ingameGlobalManager.current(engine)?.navigationList is { Count: > 0 } list)
+                list.RemoveAt(list.Count - 1);
+            page.Alpha = 0f;
+            page.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>"InputsManager": the input menu over the scene's "Inputs" page, and the input-type switch.</summary>
+    static void BuildInputsManager(InputsPage.Parts inputs)
+    {
+        var o = new SceneObject(SharedNames.InputsManager);
+        o.AddComponent<MM_MenuInputs>(menu => InputsPage.Configure(menu, inputs));
+        o.AddComponent<F_Preferences>();
     }
 
     /// <summary>
     /// Every label follows the language: it shows its UI database entry in the current language. Slot labels keep
     /// their own text (the date of the game in the slot), so they are left to their slot component.
     /// </summary>
+    static MainMenuCanvasParts BindLabels(MainMenuCanvasParts parts)
+    {
+        BindLabels(parts.Labels);
+        return parts;
+    }
+
     internal static void BindLabels(IReadOnlyList<UiLabel> labels)
     {
         foreach (var label in labels)

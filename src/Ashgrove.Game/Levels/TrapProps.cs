@@ -110,6 +110,7 @@ public sealed class TrapProps
         var t = cabin.Transform;
         const float height = 2.3f;
         var floor = _kit.LocalBox("Floor", t, new Vector3(0f, -0.06f, 0f), new Vector3(size.X, 0.12f, size.Y), _m.Iron, solid: true, isStatic: false);
+        floor.Tag = GroundTags.Metal;
         floor.Layer = GameLayers.Ground;
         _kit.LocalBox("Roof", t, new Vector3(0f, height, 0f), new Vector3(size.X, 0.08f, size.Y), _m.Rust, isStatic: false);
         foreach (var (x, z, w, d) in (ReadOnlySpan<(float, float, float, float)>)[(-size.X / 2f, 0f, 0.04f, size.Y), (size.X / 2f, 0f, 0.04f, size.Y), (0f, -size.Y / 2f, size.X, 0.04f)])

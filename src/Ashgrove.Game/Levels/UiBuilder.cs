@@ -15,6 +15,7 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
     public static readonly Color PanelColor = new(0.05f, 0.04f, 0.04f, 0.82f);
     public static readonly Color ButtonColor = new(0.22f, 0.17f, 0.13f, 0.95f);
     public static readonly Color TextColor = new(0.93f, 0.88f, 0.78f);
+    public static readonly Color FillColor = new(0.62f, 0.42f, 0.24f, 0.95f);
 
     public List<UiLabel> Labels { get; } = [];
 
@@ -108,5 +109,49 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
         var button = o.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>: a dark track, a warm fill and a handle.</summary>
+    public Slider Slider(Transform parent, string name, Vector2 center, Vector2 size, float min, float max)
+    {
+        var o = Element(parent, name, center, size);
+        o.AddComponent<Image>().Color = PanelColor;
+        var fill = new SceneObject(engine, "Fill", o.Transform);
+        var fillRect = RectTransform.Require(fill);
+        fillRect.FillParent();
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = FillColor;
+        fillImage.RaycastTarget = false;
+        var handle = new SceneObject(engine, "Handle", o.Transform);
+        var handleRect = RectTransform.Require(handle);
+        handleRect.AnchorMin = new Vector2(0f, 0f);
+        handleRect.AnchorMax = new Vector2(0f, 1f);
+        handleRect.SizeDelta = new Vector2(24f, 12f);
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Color = TextColor;
+        handleImage.RaycastTarget = false;
+        var slider = o.AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        return slider;
+    }
+
+    /// <summary>A square check box whose mark shows while it is on.</summary>
+    public Toggle Toggle(Transform parent, string name, Vector2 center, float size)
+    {
+        var o = Element(parent, name, center, new Vector2(size));
+        o.AddComponent<Image>().Color = ButtonColor;
+        var mark = new SceneObject(engine, "Checkmark", o.Transform);
+        var rect = RectTransform.Require(mark);
+        rect.FillParent();
+        rect.SizeDelta = new Vector2(-size * 0.4f);
+        var image = mark.AddComponent<Image>();
+        image.Color = TextColor;
+        image.RaycastTarget = false;
+        var toggle = o.AddComponent<Toggle>();
+        toggle.Graphic = image;
+        return toggle;
     }
 }

@@ -42,6 +42,32 @@ public static class UiNames
     public const string LoadingScreenPage = "LoadingScreen";
     public const string NoLoadingScreenPage = "NoLoadingScreen";
     public const string OptionsScreen = "Options";
+    public const string InputsPage = "Inputs";
+
+    // The "Inputs" page.
+    public const string Btn_Keyboard = "Btn_Keyboard";
+    public const string Btn_Gamepad = "Btn_Gamepad";
+    public const string Img_SelectedInputType = "Img_SelectedInputType";
+    public const string Panel_Keyboard = "Panel_Keyboard";
+    public const string Panel_Gamepad = "Panel_Gamepad";
+    public const string Slider_MouseSensitivity = "Slider_MouseSensitivity";
+    public const string Slider_GamepadSensitivity = "Slider_GamepadSensitivity";
+    public const string Toggle_InvertMouse = "Toggle_InvertMouse";
+    public const string Toggle_InvertGamepad = "Toggle_InvertGamepad";
+    public const string Txt_RemapInfo = "Txt_RemapInfo";
+
+    /// <summary>Remap button <paramref name="index"/> of input group <paramref name="group"/>: "Btn_Remap_3_0" is "move forward".</summary>
+    public static string RemapButton(int group, int index) => $"Btn_Remap_{group}_{index}";
+
+    // The touch controls.
+    public const string Stick_Left = "Stick_Left";
+    public const string Stick_Right = "Stick_Right";
+    public const string Grp_LeftButtonsMove = "Grp_LeftButtonsMove";
+    public const string Btn_MobileMenu = "Btn_MobileMenu";
+    public const string Btn_MoveForward = "Btn_MoveForward";
+    public const string Btn_MoveBackward = "Btn_MoveBackward";
+    public const string Btn_MoveLeft = "Btn_MoveLeft";
+    public const string Btn_MoveRight = "Btn_MoveRight";
 
     // The danger canvas: countdown, trap message, injection and lift buttons, story screens.
     public const string Canvas_Hazards = "Canvas_Hazards";

@@ -7,7 +7,8 @@ namespace Ashgrove.Game.Player;
 
 /// <summary>
 /// Keeps exactly one player character for the whole run: the first one survives every scene load, and a character
-/// met in a later scene removes itself so the surviving one is placed on that scene's spawn point instead.
+/// met in a later scene removes itself so the surviving one is placed on that scene's spawn point instead. Every
+/// physics step it has the controller walk while the player has control.
 /// </summary>
 public sealed class Character : Component
 {
@@ -22,6 +23,9 @@ public sealed class Character : Component
     /// <summary>The source the voice-overs are spoken through.</summary>
     public AudioSource? voiceOverAudioSource;
 
+    /// <summary>The controller on the same object.</summary>
+    public characterMovement? charaMovement;
+
     /// <summary>The surviving character of <paramref name="engine"/>, or null when it has none (yet).</summary>
     public static Character? current(GameEngine engine) => Survivor.LiveIn(engine);
 
@@ -34,6 +38,15 @@ public sealed class Character : Component
         // A key still held from the menu must not walk the player on arrival.
         if (ingameGlobalManager.current(Engine)?.b_DesktopInputs ?? true)
             Controls.ResetInputAxes();
+        charaMovement = GetComponent<characterMovement>() ?? charaMovement;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (instance != this || charaMovement == null)
+            return;
+        if (characterMovement.controlsAllowed(ingameGlobalManager.current(Engine)))
+            charaMovement.charaGeneralMovementController();
     }
 
     protected override void OnDestroyed() => Survivor.Release(this);

@@ -15,6 +15,9 @@ public sealed class FloatCurve
 
     public FloatCurve(params ReadOnlySpan<Vector2> points) => keys.AddRange(points);
 
+    /// <summary>A new curve rising straight from (0, 0) to (1, 1).</summary>
+    public static FloatCurve Linear => new(Vector2.Zero, Vector2.One);
+
     /// <summary>The value at <paramref name="time"/>; 0 without keys.</summary>
     public float Evaluate(float time)
     {

@@ -6,6 +6,7 @@ using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Levels;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Automation;
 
@@ -47,7 +48,22 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
 
     public void MouseMove(float dx, float dy) => input.MoveMouse(new Vector2(dx, dy));
 
-    public void Click(bool right) => input.Press(right ? KeyCode.Mouse1 : KeyCode.Mouse0);
+    /// <summary>Finger of the taps that stand in for left clicks on touch input, apart from the fingers scripts move.</summary>
+    const int TapFinger = InputFrame.MaxTouches - 1;
+
+    /// <summary>
+    /// A click at the pointer; on touch input, where there is no mouse, a left click is a quick tap of a finger there.
+    /// </summary>
+    public void Click(bool right)
+    {
+        if (!right && UiSystem.Of(Engine).Input is { MousePresent: false })
+        {
+            input.BeginTouch(TapFinger, input.MousePosition);
+            input.EndTouch(TapFinger, input.MousePosition);
+            return;
+        }
+        input.Press(right ? KeyCode.Mouse1 : KeyCode.Mouse0);
+    }
 
     public string? Axis(string name, float value)
     {
@@ -84,6 +100,9 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
             return "no player in this scene";
         var rotation = yaw is float y ? Euler.ToQuaternion(0f, y, 0f) : player.Transform.Rotation;
         player.Transform.SetPositionAndRotation(position, rotation);
+        // The view looks where the body faces: the camera pivot's own turn is dropped.
+        if (yaw != null && player.GetComponent<characterMovement>() is { } movement)
+            movement.lookTowards(yaw.Value, movement.mouseY);
         if (player.GetComponent<RigidBody>() is { } body)
         {
             body.Velocity = Vector3.Zero;
@@ -107,13 +126,9 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
             return $"'{objectName}' is at the player's eye";
         float yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Asin(Math.Clamp(to.Y / to.Length(), -1f, 1f)) * MathUtil.Rad2Deg;
-        var yawRotation = Euler.ToQuaternion(0f, yaw, 0f);
-        player.Transform.Rotation = yawRotation;
-        if (player.GetComponent<RigidBody>() is { } body)
-            body.Rotation = yawRotation;
-        if (player.GetComponent<ICharacterBodyState>() is { } look)
-            look.mouseY = pitch;
-        PhysicsWorld.Of(Engine).SyncTransforms();
+        if (player.GetComponent<characterMovement>() is not { } movement)
+            return "the player has no controller";
+        movement.lookTowards(yaw, pitch);
         return null;
     }
 

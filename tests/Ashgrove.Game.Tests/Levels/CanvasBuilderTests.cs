@@ -30,7 +30,7 @@ public class CanvasBuilderTests
     [InlineData(UiNames.NewGamePage, new[] { UiNames.Btn_Back, UiNames.Btn_Slot0, UiNames.Btn_Slot1, UiNames.Btn_Slot2 })]
     [InlineData(UiNames.LoadPage, new[] { UiNames.Btn_Back, UiNames.Btn_Slot0, UiNames.Btn_Slot1, UiNames.Btn_Slot2 })]
     [InlineData(UiNames.SlotAlreadyExistPage, new[] { UiNames.Btn_Back, UiNames.Btn_No, UiNames.Btn_Yes })]
-    [InlineData(UiNames.OptionsPage, new[] { UiNames.Btn_Back })]
+    [InlineData(UiNames.OptionsPage, new[] { UiNames.Btn_Back, UiNames.Btn_Inputs })]
     [InlineData(UiNames.CreditPage, new[] { UiNames.Btn_Back })]
     public void Every_page_of_the_title_menu_holds_its_named_buttons_once(string page, string[] buttons)
     {

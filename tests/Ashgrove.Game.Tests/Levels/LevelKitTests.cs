@@ -73,7 +73,7 @@ public class LevelKitTests
     }
 
     [Fact]
-    public void Floors_are_walkable_ground_and_stairs_climb_step_by_step()
+    public void Floors_are_walkable_ground_and_stairs_are_walked_on_a_ramp_through_the_step_edges()
     {
         var floor = _kit.Floor("Floor", -1f, -1f, 1f, 1f, 2f, _kit.Materials.FloorBoards);
         var flight = _kit.Stairs("Stairs", new Vector3(0f, 2f, 1f), 0f, 1.2f, 5, 0.2f, 0.3f, _kit.Materials.Stone);
@@ -83,12 +83,14 @@ public class LevelKitTests
         Assert.Equal(NavArea.Walkable, floor.GetComponent<NavBox>()!.Area);
         Assert.True(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f, LayerMask.Of(GameLayers.Ground)));
         Assert.Equal(2f, hit.Point.Y, 0.001f);
-        for (int i = 0; i < 5; i++)
+        // The walked surface passes through the front edge of every step, and starts one run before the first.
+        for (int i = -1; i < 5; i++)
         {
-            var at = new Vector3(0f, 4f, 1f + (i + 0.5f) * 0.3f);
+            var at = new Vector3(0f, 4f, 1f + i * 0.3f + 0.001f);
             Assert.True(Physics.Raycast(at, -Vector3.UnitY, out hit, 5f, LayerMask.Of(GameLayers.Ground)));
-            Assert.Equal(2f + (i + 1) * 0.2f, hit.Point.Y, 0.001f);
+            Assert.Equal(2f + (i + 1) * 0.2f, hit.Point.Y, 0.01f);
+            Assert.Equal(GroundTags.Stone, hit.SceneObject.Tag);
         }
-        Assert.Equal(5, flight.Transform.ChildCount);
+        Assert.Equal(6, flight.Transform.ChildCount);
     }
 }

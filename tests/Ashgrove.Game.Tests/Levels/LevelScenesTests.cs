@@ -107,7 +107,8 @@ public class LevelScenesTests
         world.Step(120);
 
         Assert.True(Physics.Raycast(spawn + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var hit, 2f, LayerMask.Of(GameLayers.Ground)));
-        Assert.Equal(spawn.Y, hit.Point.Y, 0.01f);
+        // On the floor or on a rug lying on it.
+        Assert.Equal(spawn.Y, hit.Point.Y, 0.015f);
         var feet = world.Find(SharedNames.Character).Transform.Position;
         Assert.Equal(spawn.Y, feet.Y, 0.05f);
         Assert.True(Vector2.Distance(new Vector2(spawn.X, spawn.Z), new Vector2(feet.X, feet.Z)) < 0.05f, $"the character slid to {feet}");

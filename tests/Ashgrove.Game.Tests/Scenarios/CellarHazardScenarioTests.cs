@@ -116,6 +116,9 @@ public class CellarHazardScenarioTests
         Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
         var stun = In<myAI>(run, CellarNames.Monster_Dog);
         var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        var flying = run.Engine.FindComponent<StunInjection>();
+        Assert.True(flying != null, "no injection in flight");
+        Assert.True(flying!.isThrownAtAI, "thrown straight: " + flying.Transform.Position + " hound " + hound.Transform.Position);
         StepUntil(run, () => stun.isStun, 2f);
         run.Play("frames 2");
         Assert.IsType<StunnedState>(hound.CurrentState);

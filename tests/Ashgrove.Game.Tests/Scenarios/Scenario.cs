@@ -13,10 +13,11 @@ internal sealed class Scenario : IDisposable
 {
     const int MaxFrames = 60 * 180;
 
-    public Scenario(string? dataDir = null, int? language = null)
+    public Scenario(string? dataDir = null, int? language = null, bool touch = false, bool gamepad = false)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ashgrove-scenario-").FullName;
-        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language }, DataFolder.Resolve(DataDir));
+        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language, Touch = touch, Gamepad = gamepad },
+            DataFolder.Resolve(DataDir));
     }
 
     public string DataDir { get; }
