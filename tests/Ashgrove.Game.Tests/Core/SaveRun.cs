@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
 
@@ -21,7 +22,7 @@ internal sealed class SaveRun : IDisposable
         _saver = note.AddComponent<TestSaver>();
         CoreWorld.SaveDataOn<TestSaver>(note);
         World.LevelManagerFor(note);
-        _character = World.Add("Character");
+        _character = World.Add(SharedNames.Character);
         var head = World.Add("Head", _character.Transform);
         head.Tag = "Head";
         var player = _character.AddComponent<savePlayerInformations>();
