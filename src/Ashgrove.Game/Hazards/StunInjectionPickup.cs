@@ -29,6 +29,13 @@ public sealed class StunInjectionPickup : Component
         UseCanvas?.SetActive(false);
     }
 
+    /// <summary>A pack taken (or gone) takes its prompt with it: the player never leaves its zone to hide it.</summary>
+    protected override void OnDisabled()
+    {
+        playerInRange = false;
+        UseCanvas?.SetActive(false);
+    }
+
     public bool IsActive()
     {
         SceneObject.SetActive(true);

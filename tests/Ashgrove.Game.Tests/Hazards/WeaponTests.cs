@@ -61,10 +61,17 @@ public class WeaponTests
         {
             var pack = world.Add("Pack_StunInjection");
             pack.Tag = myPlayerV2.PackTag;
-            t.Player.OnTriggerEntered(pack.AddComponent<BoxCollider>());
-            Assert.True(t.PickUp.ActiveSelf);
+            var prompt = world.Add("Txt_PackPrompt");
+            var pickup = pack.AddComponent(new StunInjectionPickup { UseCanvas = prompt });
+            var zone = pack.AddComponent<BoxCollider>();
+            world.Step();
+            t.Player.OnTriggerEntered(zone);
+            pickup.OnTriggerEntered(world.Body);
+            Assert.True(t.PickUp.ActiveSelf && prompt.ActiveSelf);
             t.Player.AddStunInjections();
-            Assert.False(t.PickUp.ActiveSelf);
+            world.Step();
+            Assert.False(t.PickUp.ActiveSelf || prompt.ActiveSelf);
+            Assert.True(pack.IsDestroyed);
         }
         Assert.Equal(6, t.Player.StunInjections);
         Assert.True(t.Throw.ActiveSelf);
