@@ -20,6 +20,9 @@ public sealed class Timer : Component
     public const float DefusedBonus = 300f;
     public const string TimeOutText = "00:00";
 
+    /// <summary>Countdowns longer than this write their display as they go beyond it.</summary>
+    const int MaxPreparedSeconds = 3600;
+
     public SceneObject? gameOverObject;
     public BoxCollider? gameOverCollider;
     public float time = 15f;
@@ -34,6 +37,7 @@ public sealed class Timer : Component
 
     bool _timedOut;
     int _shownSeconds = -1;
+    string[] _labels = [];
     bool _sceneFog;
     float _sceneFogDensity;
     readonly WaitSeconds _blink = new(BlinkSeconds);
@@ -43,6 +47,7 @@ public sealed class Timer : Component
         audiosource = GetComponent<AudioSource>();
         gameOverCollider = GameOverZone.ColliderOf(gameOverObject);
         timerText?.SceneObject.SetActive(true);
+        PrepareLabels(time);
     }
 
     protected override void OnFrame()
@@ -87,7 +92,19 @@ public sealed class Timer : Component
         if (whole == _shownSeconds)
             return;
         _shownSeconds = whole;
-        timerText.Value = Format(time);
+        timerText.Value = whole >= 0 && whole < _labels.Length ? _labels[whole] : Format(time);
+    }
+
+    /// <summary>Makes the display of every whole second up to <paramref name="seconds"/> now, so counting down writes no new strings.</summary>
+    void PrepareLabels(float seconds)
+    {
+        int count = (int)MathF.Min(MathF.Max(seconds, 0f), MaxPreparedSeconds) + 1;
+        if (count <= _labels.Length)
+            return;
+        int from = _labels.Length;
+        Array.Resize(ref _labels, count);
+        for (int i = from; i < count; i++)
+            _labels[i] = Format(i);
     }
 
     public void StartBlinking()
@@ -142,6 +159,7 @@ public sealed class Timer : Component
             settings.FogEnabled = _sceneFog;
         }
         time += DefusedBonus;
+        PrepareLabels(time);
     }
 
     public IEnumerator Collisiondone()
@@ -158,6 +176,7 @@ public sealed class Timer : Component
     public bool Starttimer(float newTime)
     {
         time = newTime;
+        PrepareLabels(newTime);
         timerText?.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
         _timedOut = false;
