@@ -29,9 +29,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
 
     readonly GpuResources _gpu = new();
     readonly LitShaders _lit = new();
+    readonly SpriteBatch _sprites;
     readonly VignetteShader _vignette = new();
     readonly RaylibPainter _painter;
-    readonly Mesh _spriteQuad = Mesh.Quad();
     readonly Texture2D _white = new("white", 1, 1);
     readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
@@ -51,6 +51,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     {
         _white.SetPixel(0, 0, Color.White);
         _material = Rl.LoadMaterialDefault();
+        _sprites = new SpriteBatch(_gpu, _white);
         _painter = new RaylibPainter(fontPath ?? DefaultFontPath, _gpu);
     }
 
@@ -72,24 +73,35 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         DrawLights = 0;
         Rl.BeginDrawing();
         var passes = frame.Passes;
-        if (passes.Count == 0)
+        _maxLights = Math.Min(frame.Quality.MaxLights, LightSelection.MaxPerDraw);
+        // Cameras that draw into a texture go first, off the window; the first of the others draws the view.
+        int first = -1;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            if (passes[i].Camera.TargetTexture is { } texture)
+                DrawIntoTexture(passes[i], texture, frame.Settings);
+            else if (first < 0)
+                first = i;
+        }
+        if (first < 0)
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         else
         {
-            _maxLights = Math.Min(frame.Quality.MaxLights, LightSelection.MaxPerDraw);
             float scale = Math.Clamp(frame.Quality.ResolutionScale, 0.25f, 1f);
             if (scale < 0.999f)
-                DrawScaledFirstPass(passes[0], frame, screen, scale);
+                DrawScaledFirstPass(passes[first], frame, screen, scale);
             else
             {
                 // Full resolution: straight into the window, the vignette (when on) blended over the edges after.
-                Rl.ClearBackground(Linear.ToDisplay(passes[0].Camera.ClearColor));
-                DrawPass(passes[0], frame.Settings);
+                Rl.ClearBackground(Linear.ToDisplay(passes[first].Camera.ClearColor));
+                DrawPass(passes[first], frame.Settings);
                 if (VignetteShader.IsVisible(frame.Vignette))
                     _vignette.DrawOverlay(frame.Vignette, screen.Width, screen.Height);
             }
-            for (int i = 1; i < passes.Count; i++)
+            for (int i = first + 1; i < passes.Count; i++)
             {
+                if (passes[i].Camera.TargetTexture != null)
+                    continue;
                 if (passes[i].Camera.ClearMode == CameraClearMode.SolidColor)
                     Rl.ClearBackground(Linear.ToDisplay(passes[i].Camera.ClearColor));
                 else
@@ -127,6 +139,32 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         bool ok = Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         return ok ? null : "raylib could not write the image";
+    }
+
+    /// <summary>
+    /// Draws a camera into its own picture and copies the pixels into <paramref name="texture"/> (row 0 at the top),
+    /// its clear colour's alpha kept, so an item drawn on a clear background comes out cut out.
+    /// </summary>
+    void DrawIntoTexture(CameraPass pass, Texture2D texture, RenderSettings settings)
+    {
+        var target = Rl.LoadRenderTexture(texture.Width, texture.Height);
+        Rl.BeginTextureMode(target);
+        var clear = pass.Camera.ClearColor;
+        var display = Linear.ToDisplay(clear);
+        display.A = (byte)Math.Clamp((int)MathF.Round(clear.A * 255f), 0, 255);
+        Rl.ClearBackground(display);
+        DrawPass(pass, settings);
+        Rl.EndTextureMode();
+        var image = Rl.LoadImageFromTexture(target.Texture);
+        Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var source = new ReadOnlySpan<byte>(image.Data, texture.Width * texture.Height * 4);
+        int row = texture.Width * 4;
+        // A render texture reads back upside down.
+        for (int y = 0; y < texture.Height; y++)
+            source.Slice((texture.Height - 1 - y) * row, row).CopyTo(texture.Pixels.AsSpan(y * row, row));
+        Rl.UnloadImage(image);
+        Rl.UnloadRenderTexture(target);
+        texture.Version++;
     }
 
     void EnsureTarget(int width, int height)
@@ -173,15 +211,25 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         DrawOpaque(pass.Opaque);
 
         Rlgl.DisableDepthMask();
+        _sprites.BeginPass(pass, settings);
         var transparent = pass.Transparent;
         for (int i = 0; i < transparent.Count; i++)
         {
             var t = transparent[i];
             if (t.Mesh is { } r)
+            {
+                _sprites.Flush();
                 DrawRenderer(r);
-            else if (t.Sprite is { } s)
-                DrawSprite(s, camera);
+                continue;
+            }
+            PrepareCulling(doubleSided: true, mirrored: false);
+            if (t.Sprite is { } s)
+                _sprites.Add(s, camera);
+            else if (t.Particles is { } p)
+                _sprites.Add(p);
         }
+        _sprites.Flush();
+        DrawCalls += _sprites.DrawCalls;
         Rlgl.EnableDepthMask();
 
         Rlgl.EnableBackfaceCulling();
@@ -259,19 +307,6 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
-    void DrawSprite(SpriteRenderer s, Camera camera)
-    {
-        var shader = _lit.For(null, instanced: false);
-        Bind(shader, s.Texture, doubleSided: true, mirrored: false);
-        shader.SetSurface(s.Color, Color.Black, new Vector4(1f, 1f, 0f, 0f), 0f, 0, Vector3.Zero);
-        Matrix4x4 model = Matrix4x4.Transpose(s.GetWorldMatrix(camera));
-        foreach (var part in _gpu.Mesh(_spriteQuad))
-        {
-            Rl.DrawMesh(part, _material, model);
-            DrawCalls++;
-        }
-    }
-
     /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
     void UseLights(LitShader shader, Material material, Bounds bounds)
     {
@@ -331,6 +366,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _painter.Dispose();
         _gpu.Dispose();
         _lit.Dispose();
+        _sprites.Dispose();
         _vignette.Dispose();
         // The material's shader belongs to the shaders above; free only its map array.
         Rl.MemFree(_material.Maps);

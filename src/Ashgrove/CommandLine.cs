@@ -28,6 +28,7 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Run full screen" };
         var touch = new Option<bool>("--touch") { Description = "Use the touch controls (on-screen sticks and buttons)" };
         var gamepad = new Option<bool>("--gamepad") { Description = "Start in gamepad mode" };
+        var debug = new Option<bool>("--debug") { Description = "Debug keys: F unlocks every door and drawer, G counts every puzzle as solved" };
         var mute = new Option<bool>("--mute") { Description = "No sound (timing unchanged)" };
         var dataDir = PathOption("--data-dir", "Folder for saves, preferences and logs", "DIR", "a folder");
         var language = new Option<int?>("--language")
@@ -49,7 +50,7 @@ public static class CommandLine
         var sandbox = new Option<bool>("--sandbox") { Description = "Open the engine sandbox room" };
 
         var root = new RootCommand("Ashgrove: a first-person horror escape and puzzle game.");
-        foreach (Option o in new Option[] { windowed, fullscreen, touch, gamepad, mute, dataDir, language, headless, script, screenshot, frames, sandbox })
+        foreach (Option o in new Option[] { windowed, fullscreen, touch, gamepad, debug, mute, dataDir, language, headless, script, screenshot, frames, sandbox })
         {
             o.Validators.Add(OnlyOnce);
             root.Options.Add(o);
@@ -64,6 +65,7 @@ public static class CommandLine
                 FullScreen = r.GetValue(fullscreen),
                 Touch = r.GetValue(touch),
                 Gamepad = r.GetValue(gamepad),
+                Debug = r.GetValue(debug),
                 Mute = r.GetValue(mute),
                 DataDir = r.GetValue(dataDir),
                 Language = r.GetValue(language),

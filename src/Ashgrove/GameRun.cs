@@ -125,6 +125,7 @@ public static class GameRun
             Scenes = options.Sandbox ? scenes => scenes.AddToBuild(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build) : null,
             Touch = options.Touch,
             Gamepad = options.Gamepad,
+            Debug = options.Debug,
             Mute = options.Mute,
             Language = options.Language,
         });

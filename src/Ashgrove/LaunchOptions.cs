@@ -13,6 +13,9 @@ public sealed record LaunchOptions
 
     public bool Gamepad { get; init; }
 
+    /// <summary>The debug overlay and its keys are on.</summary>
+    public bool Debug { get; init; }
+
     public bool Mute { get; init; }
 
     public string? DataDir { get; init; }

@@ -78,7 +78,7 @@ public sealed class AudioSource : Component
     /// <summary>Keeps playing while the global audio pause holds everything else.</summary>
     public bool IgnoreListenerPause { get; set; }
 
-    /// <summary>Mixer group whose level scales this source; null plays it at the master volume only.</summary>
+    /// <summary>Mixer group whose level scales this source; null routes it to the mixer's master group.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>True from <see cref="Play"/> until the main clip ends, stops or is paused by <see cref="Pause"/>. The

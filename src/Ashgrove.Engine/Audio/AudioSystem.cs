@@ -136,7 +136,7 @@ public sealed class AudioSystem : IEngineModule
 
     VoiceMix MixOf(in AudioVoice v, AudioSource source, bool held)
     {
-        float gain = Muted ? 0f : _masterVolume * source.Volume * v.VolumeScale * (source.OutputGroup?.Gain ?? 1f);
+        float gain = Muted ? 0f : _masterVolume * source.Volume * v.VolumeScale * (source.OutputGroup ?? Mixer.Master).Gain;
         float pan = 0f;
         float blend = source.SpatialBlend;
         var listener = Listener;

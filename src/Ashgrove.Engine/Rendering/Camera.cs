@@ -34,11 +34,19 @@ public sealed class Camera : Component
     /// <summary>Marks the player's camera, the one <see cref="Main"/> returns.</summary>
     public bool IsMain { get; set; }
 
-    /// <summary>Width over height of the engine's screen.</summary>
+    /// <summary>
+    /// Renders into this texture instead of the screen: after each frame it is drawn, the backend copies the picture
+    /// into the texture's pixels and bumps its version. Null draws on the screen.
+    /// </summary>
+    public Texture2D? TargetTexture { get; set; }
+
+    /// <summary>Width over height of the target texture, else of the engine's screen.</summary>
     public float Aspect
     {
         get
         {
+            if (TargetTexture is { } target)
+                return target.Width / (float)target.Height;
             var s = Engine.Screen;
             return s.Width > 0 && s.Height > 0 ? s.Width / (float)s.Height : 16f / 9f;
         }

@@ -56,6 +56,8 @@ public sealed class GameHost : IDisposable
         (_options.Scenes ?? GameScenes.Register)(Engine.Scenes);
         if (_options.FirstScene is { } first)
             LoadScene(first);
+        if (_options.Debug)
+            DebugOverlay.Build(Engine);
     }
 
     public GameEngine Engine { get; }

@@ -31,6 +31,9 @@ public sealed record GameHostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The debug overlay: F and G toggle the manager's unlock-everything and solve-every-puzzle switches.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>The language for this run (0 English, 1 French, 2 German); null keeps the stored one.</summary>
     public int? Language { get; init; }
 

@@ -16,11 +16,14 @@ public static class GameLayers
     public const int AI = 15;
     public const int Trigger = 16;
 
+    /// <summary>Where the inventory's item icons are photographed once, out of every other camera's sight.</summary>
+    public const int IconStudio = 17;
+
     /// <summary>What creatures cannot see through: walls, floors and the level's props.</summary>
     public static readonly LayerMask SightBlockers = LayerMask.Of(Layers.Default, Ground, RayBlocked);
 
     /// <summary>What the world's cameras draw: every layer but the item viewer's.</summary>
-    public static readonly LayerMask WorldView = LayerMask.Everything.Without(Viewer3D);
+    public static readonly LayerMask WorldView = LayerMask.Everything.Without(Viewer3D).Without(IconStudio);
 
     /// <summary>Gives the engine's layer table the game's names; the host does it at boot.</summary>
     public static void NameLayers()
@@ -34,5 +37,6 @@ public static class GameLayers
         Layers.SetName(Ground, "Ground");
         Layers.SetName(AI, "AI");
         Layers.SetName(Trigger, "Trigger");
+        Layers.SetName(IconStudio, "IconStudio");
     }
 }

@@ -59,7 +59,7 @@ public sealed class LoadAndCreateMenu : Component
             manager.navigationList.Add(UiNames.SlotAlreadyExistPage);
             return;
         }
-        var started = SlotLabels.dateLabel(DateTime.UtcNow);
+        var started = SlotLabels.dateLabel(DateTime.Now);
         saveAndLoadManager(manager)?.F_Save_SlotInformation(slot, started, false);
         label.text = started;
     }

@@ -1,4 +1,5 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Menus;
 
 namespace Ashgrove.Game.Core;
 
@@ -7,7 +8,7 @@ public sealed class SaveGame : Component
 {
     public const string SilentSaveTask = "I_Silent_SaveGame";
 
-    public Component? saveMenu; // MainMenu
+    public MainMenu? saveMenu;
     public bool isTriggereddone;
 
     protected override void OnTriggerEntered(Component other)

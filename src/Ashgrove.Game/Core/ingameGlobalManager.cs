@@ -4,6 +4,7 @@ using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
@@ -53,14 +54,14 @@ public sealed partial class ingameGlobalManager : Component
     public Component? canvasPlayerInfos; // UIVariousFunctions
     public Menu_Manager? canvasMainMenu;
     public Menu_Manager? canvasLoadingScreen;
-    public Component? Game_ObjectReader; // ingameMultiPageText
+    public ingameMultiPageText? Game_ObjectReader;
     public SceneObject? canvasMobileInputs;
     public SceneObject? reticule;
     public SceneObject? reticuleJoystick;
     public Transform? reticuleJoystickImage;
     public Component? _joystickReticule; // JoystickReticule
     public AudioSource? audioMenu;
-    public Component? audioMenuClips; // audioMenuClipList
+    public audioMenuClipList? audioMenuClips;
     public bool mouseWaitUnitlFirstMouseMove = true;
     public bool b_currentCursorState = true;
     public bool b_currentCursorVisibility = true;
@@ -93,7 +94,7 @@ public sealed partial class ingameGlobalManager : Component
     public bool b_InputIsActivated = true;
     public SceneObject? testText;
     public List<TextProperties> UITextList = [];
-    public Component? _backInputs; // backInputs
+    public backInputs? _backInputs;
     public bool showDebugLog;
     public bool _D;
     public bool _P;
@@ -114,6 +115,7 @@ public sealed partial class ingameGlobalManager : Component
         bindEngineDefaults();
         Survivor.Claim(this);
         saveAndLoadManager ??= GetComponent<SaveAndLoadManager>();
+        _backInputs ??= GetComponent<backInputs>();
         loadDatas();
         if (b_DesktopInputs && !inMainMenuScene)
             StartTask(changeLockStateLock());
@@ -193,10 +195,18 @@ public sealed partial class ingameGlobalManager : Component
         canvasMainMenu = findMenu(SharedNames.Canvas_MainMenu, canvasMainMenu);
         switchKeyboardJoystick();
         canvasLoadingScreen = findMenu(SharedNames.Canvas_LoadingScreen, canvasLoadingScreen);
+        bindReader();
         var mobileCanvas = bindMobileCanvas();
         lastUIButtonSelected = null;
         navigationButtonList.Clear();
+        if (Engine.Find(SharedNames.EventSystem, includeInactive: true)?.GetComponent<EventSystem>() is { } events)
+            eventSys = events;
         initInputsValues();
+        if (Engine.Find(SharedNames.audioMenu, includeInactive: true) is { } menuAudio)
+        {
+            audioMenu = menuAudio.GetComponent<AudioSource>();
+            audioMenuClips = menuAudio.GetComponent<audioMenuClipList>();
+        }
         bindVoiceOverManager();
         currentPlayerDiaryList.Clear();
         currentPlayerInventoryList.Clear();
@@ -210,7 +220,16 @@ public sealed partial class ingameGlobalManager : Component
         // The stored options apply on every re-binding; so far that is the language (a loaded game's own
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
+        Engine.Find(SharedNames.OptionsManager, includeInactive: true)?.GetComponent<GameOptionsManager>()?.initData();
         return true;
+    }
+
+    /// <summary>The in-world reader named by the object "Game_ObjectReaderConnect".</summary>
+    void bindReader()
+    {
+        var connect = Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true)?.GetComponent<ObjectReaderConnect>();
+        if (connect?.objectReader is { IsDestroyed: false } reader)
+            Game_ObjectReader = reader;
     }
 
     void bindLevelManager()

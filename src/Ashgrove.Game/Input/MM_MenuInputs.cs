@@ -64,7 +64,7 @@ public sealed partial class MM_MenuInputs : Component
         standInputModule = eventSystem?.InputModule;
         if (txt_PlayerInfo != null)
             txt_PlayerInfoTextProp ??= txt_PlayerInfo.GetComponent<TextProperties>();
-        if (preferences?.HasKey(InputListKey) == true && storedNamesProblem() == null)
+        if (preferences?.HasKey(InputListKey) == true)
             defaultInputsAlreadyExist();
         else
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Menus;
 
 namespace Ashgrove.Game.Levels;
 
@@ -43,6 +44,7 @@ public static partial class ManorScene
         var save = LevelKit.Empty(ManorNames.SavePoint_Hallway, new Vector3(1.35f, 0f, 11.4f), -90f);
         save.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2f, 1.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
         save.Layer = GameLayers.Trigger;
+        save.AddComponent<SaveGame>(g => g.saveMenu = GameEngine.Current.Find(SharedNames.MainMenuManager, includeInactive: true)?.GetComponent<MainMenu>());
         var t = save.Transform;
         kit.LocalBox("Post", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), m.DarkWood, isStatic: false);
         kit.LocalBox("Foot", t, new Vector3(0f, 0.03f, 0f), new Vector3(0.45f, 0.06f, 0.45f), m.DarkWood, isStatic: false);

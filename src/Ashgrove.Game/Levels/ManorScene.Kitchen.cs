@@ -25,9 +25,16 @@ public static partial class ManorScene
 
         BuildRange(parts, new Vector3(-8.6f, 0f, 11.2f));
         // Where the ceiling came down in the north-west corner: a heap of plaster and brick too steep to climb.
-        kit.SteepSlope(ManorNames.Rubble_Kitchen, new Vector3(-7.3f, 0f, 12.45f), new Vector3(-8.85f, 1.9f, 12.45f), 1f, m.Plaster);
-        foreach (var (x, z, r) in (ReadOnlySpan<(float, float, float)>)[(-7.5f, 12.1f, 0.18f), (-7.8f, 12.85f, 0.22f), (-8.3f, 12.3f, 0.25f)])
-            kit.Ball("Rubble_Chunk", new Vector3(x, r * 0.4f, z), new Vector3(r * 2f, r, r * 2f), m.Brick);
+        var rubbleFoot = new Vector3(-7.3f, 0f, 12.45f);
+        var rubbleTop = new Vector3(-8.85f, 1.9f, 12.45f);
+        kit.SteepSlope(ManorNames.Rubble_Kitchen, rubbleFoot, rubbleTop, 1f, m.Plaster);
+        // Broken brick and lumps of plaster lying on the heap and spilled at its foot.
+        foreach (var (t, z, r) in (ReadOnlySpan<(float, float, float)>)[(-0.12f, 12.1f, 0.18f), (-0.1f, 12.85f, 0.22f), (0.15f, 12.3f, 0.2f),
+                     (0.35f, 12.7f, 0.17f), (0.5f, 12.15f, 0.21f), (0.7f, 12.6f, 0.16f), (0.88f, 12.3f, 0.14f)])
+        {
+            var on = Vector3.Lerp(rubbleFoot, rubbleTop, Math.Max(t, 0f)) + new Vector3(t < 0f ? -t * 2f : 0f, 0f, 0f);
+            kit.Ball("Rubble_Chunk", new Vector3(on.X, on.Y + r * 0.3f, z), new Vector3(r * 2f, r, r * 1.6f), t < 0.3f ? m.Brick : m.Plaster);
+        }
         var counter = LevelKit.Empty("Counter", new Vector3(-5.2f, 0f, 6.4f));
         kit.LocalBox("Cabinets", counter.Transform, new Vector3(0f, 0.42f, 0f), new Vector3(3f, 0.84f, 0.6f), m.Timber);
         kit.LocalBox("Worktop", counter.Transform, new Vector3(0f, 0.87f, 0.02f), new Vector3(3.1f, 0.06f, 0.66f), m.Flagstone);

@@ -22,6 +22,12 @@ public static class SharedNames
     public const string ReticuleJoystick = "ReticuleJoystick";
     public const string diaryAllEntryManager = "diaryAllEntryManager";
     public const string MainMenuManager = "MainMenuManager";
+    public const string inventoryAllEntryManager = "inventoryAllEntryManager";
+    public const string Grp_Audio = "Grp_Audio";
+    public const string Level_Music = "Level_Music";
+    public const string CanvasD = "CanvasD";
+    public const string newGameMenuManager = "newGameMenuManager";
+    public const string loadMenuManager = "loadMenuManager";
     public const string Character = "Character";
     public const string GameOver = "GameOver";
     public const string Text_Debug = "Text_Debug";
@@ -43,4 +49,5 @@ public static class SharedNames
     public const string PlayerTag = "Player";
     public const string HeadTag = Head;
     public const string SpawnPositionTag = "spawnPosition";
+    public const string InventoryEntryTag = "inventoryEntry";
 }

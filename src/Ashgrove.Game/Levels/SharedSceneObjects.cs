@@ -32,12 +32,13 @@ public static class SharedSceneObjects
         new SceneObject(SharedNames.LevelManager).AddComponent<LevelManager>();
         // One loading canvas serves the whole run; the copy a later scene makes removes itself.
         BindLabels(LoadingCanvas.Build(engine).Labels);
-        var inputs = level ? BuildPauseMenuCanvas(engine) : BindLabels(MainMenuCanvas.Build(engine)).Inputs;
-        new SceneObject(SharedNames.EventSystem).AddComponent<EventSystem>();
-        new SceneObject(SharedNames.audioMenu).AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        var inputs = level ? BindLabels(PauseMenuCanvas.Build(engine)).Inputs : BindLabels(MainMenuCanvas.Build(engine)).Inputs;
+        var events = new SceneObject(SharedNames.EventSystem);
+        events.AddComponent<EventSystem>();
+        events.AddComponent<buttonValidationJoystick>();
+        BuildMenuAudio(engine);
+        BuildMusic(engine);
         BuildInputsManager(inputs);
-        foreach (var name in (ReadOnlySpan<string>)[SharedNames.OptionsManager, SharedNames.MainMenuManager])
-            new SceneObject(name);
         if (!level)
         {
             TextsPrefabs.CreateVoiceOverManager(engine, null, null);
@@ -46,15 +47,59 @@ public static class SharedSceneObjects
         TextsPrefabs.Create(BuildPlayerCanvas());
         BuildViewerCamera();
         BindLabels(MobileCanvas.Build(engine));
-        foreach (var name in (ReadOnlySpan<string>)[SharedNames.Game_ObjectReaderConnect, SharedNames.diaryAllEntryManager])
-            new SceneObject(name);
     }
+    /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
+    public static readonly string[] MenuSounds =
+    [
+        "Audio/Menu/menu_back", "Audio/Menu/menu_open", "Audio/Menu/menu_viewer",
+        "Audio/Menu/menu_page", "Audio/Menu/menu_diary", "Audio/Menu/menu_inventory",
+    ];
+
+    /// <summary>Music asset paths by build index.</summary>
+    public static readonly string[] SceneMusic = ["Audio/Music/music_mainmenu", "Audio/Music/music_manor", "Audio/Music/music_cellar"];
+
+    /// <summary>The menu sound source "audioMenu" with its six sounds; it plays through the pause, on the effects level.</summary>
+    static void BuildMenuAudio(GameEngine engine)
+    {
+        var o = new SceneObject(SharedNames.audioMenu);
+        var source = o.AddComponent(new AudioSource { SpatialBlend = 0f, IgnoreListenerPause = true });
+        source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Fx");
+        var clips = ClipLibrary.Of(engine);
+        o.AddComponent<audioMenuClipList>(list =>
+        {
+            list._source = source;
+            list.BackButton = clips.Get(MenuSounds[0]);
+            list.openGeneric = clips.Get(MenuSounds[1]);
+            list.openViewer3D = clips.Get(MenuSounds[2]);
+            list.openMultipages = clips.Get(MenuSounds[3]);
+            list.openDiary = clips.Get(MenuSounds[4]);
+            list.openInventory = clips.Get(MenuSounds[5]);
+        });
+    }
+
+    /// <summary>The music group: its "Level_Music" source loops each scene's track on the music level, heard through the pause.</summary>
+    static void BuildMusic(GameEngine engine)
+    {
+        var group = new SceneObject(SharedNames.Grp_Audio);
+        var music = new SceneObject(SharedNames.Level_Music, group.Transform);
+        var source = music.AddComponent(new AudioSource { SpatialBlend = 0f, Loop = true, Volume = 0.6f });
+        source.OutputGroup = AudioSystem.For(engine).Mixer.FindGroup("Music");
+        music.AddComponent<audioIgnorePause>(p => p.b_ignoreListenerPause = true);
+        var clips = ClipLibrary.Of(engine);
+        group.AddComponent<Grp_Audio>(g =>
+        {
+            foreach (var path in SceneMusic)
+                g.clips.Add(clips.Get(path));
+        });
+    }
+
 
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
         var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
+        o.AddComponent<backInputs>();
         var fingers = o.AddComponent<mobileInputsFingerMovement>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
@@ -67,29 +112,6 @@ public static class SharedSceneObjects
             };
             m.mobileInputFinger = fingers;
         });
-    }
-
-    /// <summary>
-    /// A level's menu canvas, which becomes the pause menu. So far it holds the "Inputs" page (hidden until the pause
-    /// menu leads to it); the manager and the back navigation find the page manager they look for.
-    /// </summary>
-    static InputsPage.Parts BuildPauseMenuCanvas(GameEngine engine)
-    {
-        var ui = new UiBuilder(engine, null);
-        var menu = ui.MenuCanvas(SharedNames.Canvas_MainMenu, 10);
-        InputsPage.Parts? inputs = null;
-        inputs = InputsPage.Build(ui, engine, menu, () => close(inputs!.Page));
-        BindLabels(ui.Labels);
-        return inputs;
-
-        // Until the pause menu leads here, leaving the page just closes it.
-        void close(CanvasGroup page)
-        {
-            if (ingameGlobalManager.current(engine)?.navigationList is { Count: > 0 } list)
-                list.RemoveAt(list.Count - 1);
-            page.Alpha = 0f;
-            page.SceneObject.SetActive(false);
-        }
     }
 
     /// <summary>"InputsManager": the input menu over the scene's "Inputs" page, and the input-type switch.</summary>
@@ -105,6 +127,12 @@ public static class SharedSceneObjects
     /// their own text (the date of the game in the slot), so they are left to their slot component.
     /// </summary>
     static MainMenuCanvasParts BindLabels(MainMenuCanvasParts parts)
+    {
+        BindLabels(parts.Labels);
+        return parts;
+    }
+
+    static PauseMenuCanvasParts BindLabels(PauseMenuCanvasParts parts)
     {
         BindLabels(parts.Labels);
         return parts;

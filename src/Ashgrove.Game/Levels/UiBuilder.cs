@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Levels;
 
@@ -15,7 +16,19 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
     public static readonly Color PanelColor = new(0.05f, 0.04f, 0.04f, 0.82f);
     public static readonly Color ButtonColor = new(0.22f, 0.17f, 0.13f, 0.95f);
     public static readonly Color TextColor = new(0.93f, 0.88f, 0.78f);
+    public static readonly Color TrackColor = new(0.1f, 0.08f, 0.07f, 0.95f);
     public static readonly Color FillColor = new(0.62f, 0.42f, 0.24f, 0.95f);
+
+    /// <summary>
+    /// Tints over a control's colour: the selected one (keyboard or gamepad) glows warm and bright so it is always
+    /// seen, the one under the pointer lightens.
+    /// </summary>
+    public static readonly SelectableColors ControlColors = new(
+        Color.White,
+        new Color(1.7f, 1.6f, 1.5f),
+        new Color(0.8f, 0.8f, 0.8f),
+        new Color(2.8f, 2.3f, 1.6f),
+        new Color(0.6f, 0.6f, 0.6f, 0.5f));
 
     public List<UiLabel> Labels { get; } = [];
 
@@ -101,14 +114,53 @@ public sealed class UiBuilder(GameEngine engine, Func<int, string>? uiText)
         return button;
     }
 
+    /// <summary>A button showing a symbol (an arrow) that needs no translation.</summary>
+    public Button SymbolButton(Transform parent, string name, Vector2 center, Vector2 size, string symbol, Action onClick)
+    {
+        var button = ButtonFrame(parent, name, center, size, onClick);
+        Text(button.Transform, "Text", Vector2.Zero, size, 44).Value = symbol;
+        return button;
+    }
+
     /// <summary>A button with a background and no label, for a caller that adds its own.</summary>
     public Button ButtonFrame(Transform parent, string name, Vector2 center, Vector2 size, Action onClick)
     {
         var o = Element(parent, name, center, size);
+        // Tapping one button after another is not the back gesture.
+        o.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
         o.AddComponent<Image>().Color = ButtonColor;
         var button = o.AddComponent<Button>();
+        button.Colors = ControlColors;
         button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>A labelled on/off box: the label on the left, the box with its check mark on the right.</summary>
+    public Toggle Toggle(Transform parent, string name, Vector2 center, Vector2 size, int textId, Action<bool> onChanged)
+    {
+        var o = Element(parent, name, center, size);
+        o.AddComponent<Image>().Color = ButtonColor;
+        var toggle = o.AddComponent<Toggle>();
+        toggle.Colors = ControlColors;
+        Label(o.Transform, "Text", new Vector2(-size.Y / 2f, 0f), new Vector2(size.X - size.Y - 20f, size.Y), textId, 40, TextAlignment.MiddleLeft);
+        var box = Panel(o.Transform, "Img_Box", new Vector2(size.X / 2f - size.Y / 2f, 0f), new Vector2(size.Y * 0.6f), TrackColor);
+        box.RaycastTarget = false;
+        var check = Panel(box.Transform, "Img_Check", Vector2.Zero, new Vector2(size.Y * 0.4f), FillColor);
+        check.RaycastTarget = false;
+        toggle.Graphic = check;
+        toggle.OnValueChanged.AddListener(onChanged);
+        return toggle;
+    }
+
+    /// <summary>A labelled slider from <paramref name="min"/> to <paramref name="max"/>: label on the left, track on the right.</summary>
+    public Slider Slider(Transform parent, string name, Vector2 center, Vector2 size, int textId, float min, float max, Action<float> onChanged)
+    {
+        var row = Element(parent, name + "_Row", center, size);
+        Label(row.Transform, "Text", new Vector2(-size.X / 4f - 10f, 0f), new Vector2(size.X / 2f - 20f, size.Y), textId, 38, TextAlignment.MiddleLeft);
+        var slider = Slider(row.Transform, name, new Vector2(size.X / 4f, 0f), new Vector2(size.X / 2f, size.Y * 0.5f), min, max);
+        slider.Colors = ControlColors;
+        slider.OnValueChanged.AddListener(onChanged);
+        return slider;
     }
 
     /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>: a dark track, a warm fill and a handle.</summary>

@@ -42,6 +42,29 @@ public static class UiNames
     public const string LoadingScreenPage = "LoadingScreen";
     public const string NoLoadingScreenPage = "NoLoadingScreen";
     public const string OptionsScreen = "Options";
+    public const string GamePage = "Game";
+    public const string AreYouSurePage = "AreYouSure";
+    public const string GameOptionsPage = "GameOptions";
+    public const string AudioPage = "MenuAudio";
+    public const string QualityPage = "Quality";
+    public const string InventoryPage = "Inventory";
+    public const string DiaryPage = "Diary_All_Entry";
+    public const string DiaryReaderPage = "Diary_Reader";
+    public const string ObjectReaderPage = "Game_ObjectReader";
+    // Screen names on the navigation stack besides the page names above (Credit, SaveOrLoad, NewGameMenu, ...).
+    public const string FocusScreen = "Focus";
+    public const string InventoryScreen = "Inventory";
+    public const string InventoryViewerScreen = "InventoryViewer3D";
+    public const string DiaryScreen = "Diary";
+    public const string DiaryReaderScreen = "DiaryMultiPages";
+    public const string ReaderScreen = "MultiPages";
+    public const string ViewerScreen = "Viewer3D";
+    public const string PauseMenuScreen = "MainMenuManager";
+    public const string RemapInputScreen = "RemapInput";
+
+    /// <summary>The backdrop behind the item viewer, a child of the inventory page.</summary>
+    public const string BlackScreen = "BlackScreen";
+
     public const string InputsPage = "Inputs";
 
     // The "Inputs" page.

@@ -17,15 +17,22 @@ public sealed class SlotLabel : Component, ISlotLabel
     /// <summary>The UI database entry of the damaged-save text.</summary>
     public int damagedSlotTextId = UiTextIds.SlotDamaged;
 
+    /// <summary>
+    /// The stored label, as it was given (the slot record's text); the element shows it in the current language,
+    /// a date written the language's way.
+    /// </summary>
     public string text
     {
-        get => GetComponent<Text>()?.Value ?? "";
+        get => _stored ?? GetComponent<Text>()?.Value ?? "";
         set
         {
+            _stored = value;
             if (GetComponent<Text>() is { } label)
-                label.Value = value;
+                label.Value = LanguageDates.showLabel(value, ingameGlobalManager.current(Engine)?.currentLanguage ?? 0);
         }
     }
+
+    string? _stored;
 
     /// <summary>The database's text; the record's own word for an empty slot while no UI database is loaded.</summary>
     public string emptySlotText => uiText(emptySlotTextId, SlotLabels.Empty);

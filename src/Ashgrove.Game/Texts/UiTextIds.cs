@@ -166,4 +166,6 @@ public static class UiTextIds
 
     /// <summary>A slot label's text for a save that is damaged beyond repair.</summary>
     public const int SlotDamaged = 72;
+    /// <summary>Confirmation line of the pause menu when a save could not be written.</summary>
+    public const int SaveFailed = 73;
 }

@@ -14,6 +14,9 @@ public sealed class ScriptRunner
     Func<bool>? _waitDone;
     ScriptCommand? _waiting;
     float _deadline;
+
+    /// <summary>How long clickui waits for its element to appear, in real seconds.</summary>
+    const float ClickUiTimeout = 5f;
     string? _timeoutMessage;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptTarget target)
@@ -129,9 +132,7 @@ public sealed class ScriptRunner
                 Check(c, _target.LookAt(c.Arg(0)));
                 break;
             case "clickui":
-                Check(c, _target.PointAtUi(c.Arg(0)));
-                // Let the pointer move register for a frame, then click through the normal pointer path.
-                WaitFrames(c, 1, () => _target.Click(false));
+                ClickUi(c, c.Arg(0));
                 break;
             case "waitloaded":
                 WaitWithTimeout(c, () => _target.IsLoaded, c.Args.Count > 0 ? c.Float(0) : 20f, "the game did not finish loading");
@@ -169,16 +170,27 @@ public sealed class ScriptRunner
         }
     }
 
-    void WaitFrames(ScriptCommand c, int frames, Action then)
+    /// <summary>
+    /// Waits for the element to be shown (a page may still be switching after the click before), points at it,
+    /// lets the pointer move register for a frame, then clicks through the normal pointer path.
+    /// </summary>
+    void ClickUi(ScriptCommand c, string objectName)
     {
-        int due = Frame + frames;
-        WaitFor(c, () =>
+        int clickFrame = -1;
+        WaitWithTimeout(c, () =>
         {
-            if (Frame < due)
+            if (clickFrame < 0)
+            {
+                if (_target.PointAtUi(objectName) != null)
+                    return false;
+                clickFrame = Frame + 1;
                 return false;
-            then();
+            }
+            if (Frame < clickFrame)
+                return false;
+            _target.Click(false);
             return true;
-        });
+        }, ClickUiTimeout, $"no UI element '{objectName}' is shown");
     }
 
     void WaitFor(ScriptCommand c, Func<bool> done)

@@ -165,6 +165,7 @@ internal sealed class LoadingWorld : IDisposable
         var sam = managerObject.AddComponent<SaveAndLoadManager>();
         // A first advertising service with nothing loaded: each interstitial asked of it is logged as not ready.
         managerObject.AddComponent<Game.Ads.AdNetworkScript>();
+        managerObject.AddComponent<Ashgrove.Game.Input.backInputs>();
         managerObject.AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager

@@ -234,26 +234,19 @@ public class SaveSlotTests
     public void A_save_zone_saves_once_through_the_menu_silent_save()
     {
         using var world = new CoreWorld();
-        var menu = world.Add(SharedNames.MainMenuManager).AddComponent<SilentSaveMenu>();
+        var menu = world.Add(SharedNames.MainMenuManager).AddComponent<Ashgrove.Game.Menus.MainMenu>();
         var zone = world.Add(ManorNames.SavePoint_Hallway).AddComponent<SaveGame>();
         zone.saveMenu = menu;
         var enter = typeof(SaveGame).GetMethod("OnTriggerEntered", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 
         enter.Invoke(zone, [world.ManagerObject.GetComponent<SaveAndLoadManager>()]);
+        world.StepUntil(() => world.Sam.b_saveProcessFinished && Stored(world, true, "0_Diary") != null);
+        Assert.StartsWith("False,True,True,0,0,", Stored(world, true, "0_InGameManager"), StringComparison.Ordinal);
+        File.Delete(world.FilePath("0_InGameManager.dat"));
         enter.Invoke(zone, [world.ManagerObject.GetComponent<SaveAndLoadManager>()]);
+        world.Step(10);
 
         Assert.True(zone.isTriggereddone);
-        Assert.Equal(1, menu.Saves);
-    }
-
-    internal sealed class SilentSaveMenu : Component
-    {
-        public int Saves;
-
-        public System.Collections.IEnumerator I_Silent_SaveGame()
-        {
-            Saves++;
-            yield break;
-        }
+        Assert.False(File.Exists(world.FilePath("0_InGameManager.dat")), "a second entry saved again");
     }
 }

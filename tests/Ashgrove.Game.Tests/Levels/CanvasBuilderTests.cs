@@ -30,7 +30,10 @@ public class CanvasBuilderTests
     [InlineData(UiNames.NewGamePage, new[] { UiNames.Btn_Back, UiNames.Btn_Slot0, UiNames.Btn_Slot1, UiNames.Btn_Slot2 })]
     [InlineData(UiNames.LoadPage, new[] { UiNames.Btn_Back, UiNames.Btn_Slot0, UiNames.Btn_Slot1, UiNames.Btn_Slot2 })]
     [InlineData(UiNames.SlotAlreadyExistPage, new[] { UiNames.Btn_Back, UiNames.Btn_No, UiNames.Btn_Yes })]
-    [InlineData(UiNames.OptionsPage, new[] { UiNames.Btn_Back, UiNames.Btn_Inputs })]
+    [InlineData(UiNames.OptionsPage, new[] { UiNames.Btn_Audio, UiNames.Btn_Back, UiNames.Btn_GameOptions, UiNames.Btn_Inputs, UiNames.Btn_Quality })]
+    [InlineData(UiNames.GameOptionsPage, new[] { UiNames.Btn_Back, UiNames.Btn_LastLanguage, UiNames.Btn_NextLanguage })]
+    [InlineData(UiNames.AudioPage, new[] { UiNames.Btn_Back })]
+    [InlineData(UiNames.QualityPage, new[] { "Btn_ApplyResolution", UiNames.Btn_Back, "Btn_LastResolution", "Btn_NextResolution", "Btn_Quality0", "Btn_Quality1", "Btn_Quality2" })]
     [InlineData(UiNames.CreditPage, new[] { UiNames.Btn_Back })]
     public void Every_page_of_the_title_menu_holds_its_named_buttons_once(string page, string[] buttons)
     {

@@ -76,7 +76,13 @@ public class InputsPageScenarioTests
         run.Play("wait 0.7");
         Assert.Equal("", Info(run));
 
+        // The key the control holds already is taken back without a word.
+        run.Play("press W\nwait 0.5");
+        Assert.Equal("W", Label(run, MoveForward));
+        Assert.Equal("", Info(run));
+
         // The pointer moves on to "move backward": the wait is cancelled and the old binding shows again.
+        run.Play($"clickui {MoveForward}\nframes 2");
         var bounds = run.Engine.Find(MoveBackward)!.GetComponent<RectTransform>()!.ScreenRect.Center;
         run.Play($"mouse {bounds.X} {bounds.Y}\nframes 2\npress UpArrow\nframes 20");
         Assert.Equal("W", Label(run, MoveForward));

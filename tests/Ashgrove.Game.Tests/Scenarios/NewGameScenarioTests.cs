@@ -35,7 +35,8 @@ public partial class NewGameScenarioTests
 
     static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    [GeneratedRegex(@"\d{1,4}[./-]\d{1,2}[./-]\d{1,4}")]
+    // A date as the slot labels show it: "25 Dec 2026, 21:05", "25 déc. 2026 à 21:05", "25. Dez. 2026, 21:05".
+    [GeneratedRegex(@"\d{1,2}\.? \p{L}+\.? \d{4}")]
     private static partial Regex DatePattern();
 
     [Fact]

@@ -112,6 +112,8 @@ public class PlayerControlScenarioTests(ITestOutputHelper output)
         {
             using var run = new Scenario(touch: true);
             run.Play(NewGame + "\nteleport 1.2 0 1 0\nframes 10");
+            // The menu's buttons were tapped one after another: that is not the back gesture.
+            Assert.DoesNotContain(log.Lines, l => l.Message.EndsWith("Double Tap", StringComparison.Ordinal));
             var controls = run.Engine.Find(SharedNames.Canvas_Mobile)!;
             Assert.True(controls.ActiveInHierarchy, "the touch canvas is shown");
             Assert.False(run.Engine.Find(SharedNames.Reticule, includeInactive: true)!.ActiveSelf);

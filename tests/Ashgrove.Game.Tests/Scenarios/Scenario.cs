@@ -44,6 +44,13 @@ internal sealed class Scenario : IDisposable
 
     public string Dump() => GameDump.ToJson(Engine);
 
+    /// <summary>The texts shown on screen now, as the dump lists them.</summary>
+    public List<string> Texts()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(Dump());
+        return doc.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
+    }
+
     public void Dispose()
     {
         Session.Dispose();

@@ -1,0 +1,83 @@
+using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
+using Ashgrove.Game.Menus;
+using Ashgrove.Game.Levels;
+
+namespace Ashgrove.Game.Texts;
+
+/// <summary>Opening and closing the inventory screen, and the inventory action that does it.</summary>
+public sealed partial class inventoryALLEntry
+{
+    protected override void OnFrame()
+    {
+        var m = manager;
+        if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
+            return;
+        if (!InputButtons.actionDown(m, inventoryButtonDesktop, inventoryButtonJoystick))
+            return;
+        var list = m.navigationList;
+        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
+            return;
+        string? last = list.Count > 0 ? list[^1] : null;
+        switch (last)
+        {
+            case UiNames.InventoryScreen:
+                HideInventory();
+                return;
+            case UiNames.ViewerScreen or UiNames.ReaderScreen or UiNames.DiaryReaderScreen or UiNames.InventoryViewerScreen:
+                return;
+        }
+        if (!(m.saveAndLoadManager?.b_IngameDataHasBeenLoaded ?? true))
+            return;
+        showInventory(last != UiNames.DiaryScreen);
+    }
+
+    /// <summary>
+    /// Opens the screen over the game (or in place of the diary), paused, with the cursor shown. With
+    /// <paramref name="b_saveObjPuzzleNotAvailableState"/> the subtitles are hidden and remembered; when the diary is
+    /// replaced it already did that.
+    /// </summary>
+    public void showInventory(bool b_saveObjPuzzleNotAvailableState)
+    {
+        var m = manager;
+        if (m == null)
+            return;
+        initialise();
+        if (!m.b_DesktopInputs)
+            m.canvasMobileInputs?.SetActive(false);
+        m.onlyPauseGame();
+        var list = m.navigationList;
+        if (list.Count > 0 && list[^1] == UiNames.DiaryScreen)
+            list.RemoveAt(list.Count - 1);
+        m.canvasMainMenu?.GoToOtherPage(canvasInventory);
+        list.Add(UiNames.InventoryScreen);
+        m.StartTask(m.changeLockStateConfined(true));
+        m.b_AllowCharacterMovment = false;
+        if (m.b_DesktopInputs)
+            m.reticule?.SetActive(false);
+        if (m.b_Joystick)
+        {
+            m.MoveGamepadReticule?.Invoke(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
+            m.reticuleJoystickImage?.SceneObject.SetActive(true);
+        }
+        if (b_saveObjPuzzleNotAvailableState)
+            m.voiceOverManager?.deactivateObSubtitle();
+        Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
+        m.audioMenuClips?.playASound(5);
+        hints(m, false, true);
+        selectFirstSlot(m);
+    }
+
+    /// <summary>Closes the screen back to the game (or to the focus view it was opened from).</summary>
+    public void HideInventory() => m_backInputs()?.GoBackFromInventoryToGame();
+
+    Input.backInputs? m_backInputs() => manager?._backInputs;
+
+    /// <summary>A keyboard or gamepad user starts on the first slot.</summary>
+    void selectFirstSlot(ingameGlobalManager m)
+    {
+        if (listEntry.Count > 0 && slotObject(listEntry[0]) is { ActiveSelf: true } first)
+            m.eventSys?.SetSelected(first);
+    }
+}
