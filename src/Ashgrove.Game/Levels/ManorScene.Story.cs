@@ -21,7 +21,6 @@ public static partial class ManorScene
     {
         var engine = GameEngine.Current;
         var savePoint = engine.Find(ManorNames.SavePoint_Hallway)!;
-        savePoint.AddComponent<SaveGame>();
         savePoint.SetActive(false);
         new SceneObject(ManorNames.SavePointActivator).AddComponent<ActivateSavePoint>().SavePoint = savePoint;
 

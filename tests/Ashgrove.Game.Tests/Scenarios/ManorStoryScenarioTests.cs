@@ -10,7 +10,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 public class ManorStoryScenarioTests
 {
     [Fact]
-    public void A_new_game_opens_on_4_seconds_of_black_fades_in_1_and_the_save_point_appears_after_1_5()
+    public void A_new_game_opens_on_4_seconds_of_black_fades_in_1_and_the_save_point_appears_after_1_5_and_saves_when_entered()
     {
         using var run = new Scenario();
         run.Play("""
@@ -52,6 +52,11 @@ public class ManorStoryScenarioTests
             seen.Add(lamp.Intensity);
         }
         Assert.True(seen.Count > 5, "the bedroom lamp does not flicker");
+
+        // Entered, the save point saves the game, the character's place with it, and says nothing.
+        Assert.False(File.Exists(Path.Combine(run.DataDir, "0_Chara.dat")));
+        run.Play($"teleport {ManorNames.SavePoint_Hallway}\nframes 30");
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "0_Chara.dat")));
     }
 
     [Fact]
