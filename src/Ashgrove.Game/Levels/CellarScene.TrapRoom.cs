@@ -3,6 +3,7 @@ using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Hazards;
@@ -67,7 +68,19 @@ public static partial class CellarScene
         handler.statictrapScript = trap;
 
         var sparks = GameEngine.Current.CreateTemplate("SawSparks");
-        sparks.AddComponent<SparkEmitter>();
+        sparks.AddComponent(new ParticleSystem
+        {
+            MaxParticles = 120,
+            EmissionRate = 90f,
+            Lifetime = new Vector2(0.18f, 0.45f),
+            StartVelocity = new Vector3(0f, 2.2f, 0f),
+            VelocityJitter = 2.4f,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+            Size = new Vector2(0.012f, 0.03f),
+            StartColor = new Color(1f, 0.85f, 0.45f),
+            EndColor = new Color(1f, 0.25f, 0.05f, 0f),
+            Seed = 7,
+        });
         sparks.AddComponent<ParticleMovment>();
         var spray = saw.AddComponent<InstantiateSparkParticles>(s =>
         {

@@ -6,7 +6,7 @@ using Ashgrove.Game.Tests.Core;
 
 namespace Ashgrove.Game.Tests.SceneUtilities;
 
-/// <summary>The flickering light's moving average, the label facing the camera, the camera follow and the pooled sparks.</summary>
+/// <summary>The flickering light's moving average, the label facing the camera, the camera follow, the reused sparks and the boot guard.</summary>
 public class SceneUtilityTests
 {
     /// <summary>Draws that the test knows in advance: the same seed gives the same values.</summary>
@@ -90,7 +90,7 @@ public class SceneUtilityTests
     {
         using var world = new CoreWorld();
         var template = world.Engine.CreateTemplate("Sparks");
-        template.AddComponent(new SparkEmitter { count = 8 });
+        template.AddComponent(new ParticleSystem { EmissionRate = 60f, MaxParticles = 50 });
         var blade = world.Add("Blade");
         blade.Transform.Position = new Vector3(1f, 0.5f, 2f);
         var spray = world.Add("Trap_Saw").AddComponent(new InstantiateSparkParticles { SparkParticle = template, Sawblade = blade.Transform });
@@ -99,14 +99,16 @@ public class SceneUtilityTests
         spray.InstantiateParticles();
         var first = spray.SparkParticlesLocal!;
         world.Step(10);
-        Assert.Equal(8, first.Transform.Children.Count);
+        Assert.True(first.GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.Equal(new Vector3(1f, 0f, 2f), first.Transform.Position);
         spray.DestroyParticles();
         Assert.False(first.ActiveSelf);
         spray.InstantiateParticles();
         Assert.Same(first, spray.SparkParticlesLocal);
         Assert.True(first.ActiveSelf);
-        Assert.Equal(8, first.Transform.Children.Count);
+        var systems = new List<ParticleSystem>();
+        world.Engine.FindComponents(systems);
+        Assert.Single(systems);
     }
 
     [Fact]
