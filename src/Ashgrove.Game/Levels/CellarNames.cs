@@ -40,6 +40,7 @@ public static class CellarNames
     public const string TheEnd = "TheEnd";
     public const string Bomb = "Bomb";
     public const string CheckPoints = "CheckPoints";
+    public const string Trigger_Corpse = "Trigger_Corpse";
 
     /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
     public const string Chute_Coal = "Chute_Coal";

@@ -1,6 +1,7 @@
 using Ashgrove.Game.Core;
 using System.Numerics;
 using Ashgrove.Engine.AI;
+using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Navigation;
@@ -35,7 +36,7 @@ public static partial class CellarScene
         });
         BuildHound(parts, danger, surface, patrol);
 
-        parts.Figures.Person(CellarNames.Corpse_Corridor, new Vector3(-9.2f, FloorY, 12.15f), 80f, Figures.Pose.Lying);
+        BuildCorpse(parts);
         kit.Box("Stain", new Vector3(-9f, FloorY + 0.004f, 12.4f), new Vector3(1.6f, 0.008f, 1.1f), m.Rust, yaw: 20f);
         parts.Cellar.Crate(new Vector3(-13.4f, FloorY, 14f), 10f, 0.7f);
         BuildRadio(parts);
@@ -101,6 +102,31 @@ public static partial class CellarScene
         attack.Transitions.Add(Targeting(new TargetInRangeTrigger { TransitionState = chase, Range = 1.6f, IgnoreHeight = true, Invert = true }));
         hound.GetComponent<AIStateMachine>()!.InitialState = patrol;
         hound.AddComponent<SetPatrolPoints>(s => s.patrolPoints = patrolPoints);
+    }
+
+    /// <summary>The body in the corridor: the first time the player comes near, its arm jerks and falls back.</summary>
+    static void BuildCorpse(LevelParts parts)
+    {
+        var corpse = parts.Figures.Person(CellarNames.Corpse_Corridor, new Vector3(-9.2f, FloorY, 12.15f), 80f, Figures.Pose.Lying);
+        var body = corpse.Transform.Find("Body")!;
+        Transform? arm = null;
+        foreach (var child in body.Children)
+        {
+            if (child.SceneObject.Name == "Arm")
+                arm = child;
+        }
+        var twitch = new SceneObject("Twitch", corpse.Transform);
+        var anim = twitch.AddComponent<Animator>();
+        var rest = arm?.LocalRotation ?? Quaternion.Identity;
+        anim.AddState(MoveDown.DeathState, 1.2f, loop: false, (_, t) =>
+        {
+            if (arm != null)
+                arm.LocalRotation = rest * Euler.ToQuaternion(MathF.Sin(MathF.Min(1f, t / 1.2f) * MathF.PI) * -70f, 0f, 0f);
+        });
+        anim.DefaultState = MoveDown.DeathState;
+        twitch.SetActive(false);
+        var near = LevelKit.Zone(CellarNames.Trigger_Corpse, new Vector3(-9.2f, FloorY + 1f, 13f), new Vector3(2.5f, 2f, 3f));
+        near.AddComponent<CheckPointTimer>().activeObjects.Add(twitch);
     }
 
     static T Targeting<T>(T trigger) where T : AITrigger

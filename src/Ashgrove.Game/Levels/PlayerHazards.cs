@@ -20,6 +20,9 @@ public static class PlayerHazards
     public const string InjectionTemplateName = "StunInjection";
     public const int InjectionsPerPack = 3;
 
+    /// <summary>Metres per second of an injection homing in on the hound.</summary>
+    public const float HomingSpeed = 14f;
+
     /// <summary>The ghost's face rushing at the eyes before the attempt ends.</summary>
     public const string CatchState = "Catch";
 
@@ -70,7 +73,8 @@ public static class PlayerHazards
         template.AddComponent(new RigidBody { Mass = 1f });
         template.AddComponent(new BoxCollider { Size = new Vector3(0.04f, 0.04f, 0.2f) });
         template.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
-        template.AddComponent<StunInjection>();
+        // Slow enough to be seen flying the last few metres to the hound.
+        template.AddComponent(new StunInjection { step = HomingSpeed });
         SyringeModel(parts, template.Transform);
         var glow = new SceneObject(engine, "Glow", template.Transform);
         glow.AddComponent(new Light { Color = new Color(0.5f, 0.9f, 1f), Intensity = 0.8f, Range = 2f });
