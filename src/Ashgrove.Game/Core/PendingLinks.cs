@@ -17,9 +17,10 @@ public static class PendingLinks
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.canvasPlayerInfos), "UIVariousFunctions", "on-screen interaction icons and buttons"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._joystickReticule), "JoystickReticule", "interaction detector and reticule"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentobjTranslateRotate), "objTranslateRotate", "doors and drawers"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentPuzzle), "conditionsToAccessThePuzzle", "puzzle gate"),
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._focusCamEffect), "focusCamEffect", "focus camera"),
         new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry._investigationCam), "investigationCam", "3D item viewer"),
+        new(typeof(Puzzles.ListOfEvent), nameof(Puzzles.ListOfEvent.objTranslationOrRotation), "objTranslateRotate", "doors and drawers"),
+        new(typeof(Puzzles.actionsWhenPuzzleIsSolved), nameof(Puzzles.actionsWhenPuzzleIsSolved.objTranslationOrRotation), "objTranslateRotate", "doors and drawers"),
 
         // Hooks: each is served by the named component once it exists, then removed.
         new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.SaveFocusState), "focusCamEffect", "focus camera"),

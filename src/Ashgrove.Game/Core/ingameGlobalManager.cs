@@ -89,7 +89,7 @@ public sealed partial class ingameGlobalManager : Component
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public mobileInputsFingerMovement? mobileInputFinger;
-    public Component? currentPuzzle; // conditionsToAccessThePuzzle
+    public Puzzles.conditionsToAccessThePuzzle? currentPuzzle;
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
     public SceneObject? testText;

@@ -2,6 +2,7 @@ using System.Collections;
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Game.Levels;
 
@@ -23,6 +24,9 @@ public sealed class LiftActivator : Component
     public Animator? anim;
     public AudioSource? audioData;
 
+    /// <summary>The panel's power lamp: while it is dark (the power not restored) the panel does not answer. None: always powered.</summary>
+    public MeshRenderer? powerLamp;
+
     protected override void OnBeforeFirstFrame()
     {
         playerInRange = false;
@@ -38,7 +42,7 @@ public sealed class LiftActivator : Component
 
     protected override void OnTriggerEntered(Component other)
     {
-        if (!other.SceneObject.CompareTag(SharedNames.PlayerTag) || isLiftActivated)
+        if (!other.SceneObject.CompareTag(SharedNames.PlayerTag) || isLiftActivated || powerLamp is { Enabled: false })
             return;
         playerInRange = true;
         UseCanvas?.SetActive(true);

@@ -28,6 +28,10 @@ public static class CellarNames
     public const string Puzzle_StopTrap = "Puzzle_StopTrap";
     public const string CheckPoint_TrapRoom = "CheckPoint_TrapRoom";
     public const string Puzzle_Logic = "Puzzle_Logic";
+
+    /// <summary>The lamps that light when the logic board gives power: on the board and on the lift's call panel.</summary>
+    public const string Lamp_LogicPower = "Lamp_LogicPower";
+    public const string LiftPanel_Power = "LiftPanel_Power";
     public const string LiftPanel = "LiftPanel";
     public const string Trigger_GhostChase = "Trigger_GhostChase";
     public const string Ghost_Chaser = "Ghost_Chaser";

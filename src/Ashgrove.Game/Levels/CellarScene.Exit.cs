@@ -4,6 +4,7 @@ using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.Texts;
@@ -17,10 +18,9 @@ public static partial class CellarScene
     /// <summary>The cabin's rotation: its own −z points up, the way it travels.</summary>
     static readonly Quaternion CabinTravel = Euler.ToQuaternion(90f, 0f, 0f);
 
-    /// <summary>The call panel by the shaft: a prompt and a button while the player stands by it.</summary>
-    static void BuildLiftPanel(LevelParts parts, LevelDanger danger)
+    /// <summary>The call panel by the shaft: once powered, a prompt and a button while the player stands by it.</summary>
+    static void BuildLiftPanel(SceneObject panel, SceneObject powerLamp, LevelDanger danger)
     {
-        var panel = parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
         panel.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2.2f, 2.4f), Center = new Vector3(0f, -0.3f, 0.9f), IsTrigger = true });
         panel.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("lift-bell", 660f, 0.6f, 0.4f, 0.2f), SpatialBlend = 1f });
         var button = panel.Transform.Find("Button")!;
@@ -32,6 +32,7 @@ public static partial class CellarScene
         {
             a.UseCanvas = danger.Canvas.LiftPrompt;
             a.button_LiftActivator = danger.Canvas.LiftButton;
+            a.powerLamp = powerLamp.GetComponent<MeshRenderer>();
         });
         danger.Canvas.LiftButton.GetComponent<Button>()!.OnClick.AddListener(activator.ActivateLift);
     }

@@ -4,11 +4,13 @@ using Ashgrove.Engine.AI;
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
+
 using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.SceneUtilities;
 using Ashgrove.Game.Texts;
+
 
 namespace Ashgrove.Game.Levels;
 

@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Hazards;
@@ -18,8 +19,13 @@ public static partial class CellarScene
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        parts.Puzzles.LogicBoard("Puzzle_Logic", new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, 5, 5);
-        BuildLiftPanel(parts, danger);
+        var logic = parts.Puzzles.FuseBoard(CellarNames.Puzzle_Logic, new Vector3(-13.88f, FloorY + 1.5f, 27f), 90f, PuzzleLayouts.SocketTypes,
+            PuzzleLayouts.SocketNeeds, PuzzleLayouts.SocketDecoys, PuzzleLayouts.LogicPieces, 0, FeedbackTextIds.HintLogic, ItemTextIds.Fuse,
+            FeedbackTextIds.NoPower, out var boardLamp);
+        var panel = parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
+        var panelLamp = parts.Kit.LocalBall(CellarNames.LiftPanel_Power, panel.Transform, new Vector3(0.08f, 0.12f, 0.035f), new Vector3(0.04f), parts.Materials.GreenGlow, isStatic: false);
+        PuzzleConsequences.Power(parts.Puzzles.Rig, logic, boardLamp, panelLamp);
+        BuildLiftPanel(panel, panelLamp, danger);
         for (int i = 0; i < 3; i++)
         {
             float x = -13f + i * 1.1f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Puzzles;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
@@ -51,8 +52,11 @@ public static partial class CellarScene
         cellar.Pipe(new Vector3(3.2f, CeilingY - 0.4f, 0.3f), new Vector3(10.7f, CeilingY - 0.4f, 0.3f), 0.07f, m.Iron);
         cellar.Pipe(new Vector3(4.7f, CeilingY - 0.4f, 0.3f), new Vector3(4.7f, FloorY + 1.4f, 0.3f), 0.05f);
         cellar.Pipe(new Vector3(6.9f, CeilingY - 0.4f, 0.3f), new Vector3(6.9f, FloorY + 1.4f, 0.3f), 0.05f);
-        parts.Puzzles.TileBoard(CellarNames.Puzzle_Pipes, new Vector3(5.8f, FloorY + 1.4f, 0.1f), 0f, 4, 3, 0.24f, m.Brass);
-        parts.Traps.Gate(CellarNames.Gate_Boiler, new Vector3(7.3f, FloorY, 7.88f), 0f, 95f, 1.4f, 2.25f);
+        var pipes = parts.Puzzles.Pipes(CellarNames.Puzzle_Pipes, new Vector3(5.8f, FloorY + 1.4f, 0.1f), 0f, PuzzleLayouts.PipeColumns,
+            PuzzleLayouts.PipeKinds, PuzzleLayouts.PipeStart, PuzzleLayouts.PipeFixed, PuzzleLayouts.PipeStartTile, PuzzleLayouts.PipeEndTile,
+            (PuzzleLayouts.PipeMazeStartX, PuzzleLayouts.PipeMazeStartY, PuzzleLayouts.PipeMazeEndX, PuzzleLayouts.PipeMazeEndY), FeedbackTextIds.HintPipes);
+        var gate = parts.Traps.Gate(CellarNames.Gate_Boiler, new Vector3(7.3f, FloorY, 7.88f), 0f, 95f, 1.4f, 2.25f);
+        PuzzleConsequences.Open(pipes, gate, 1.5f);
 
         cellar.Shelving(new Vector3(4.1f, FloorY, 7.55f), 180f, 1.4f, 5);
         cellar.Barrel(new Vector3(10.4f, FloorY, 7.3f));
@@ -78,11 +82,17 @@ public static partial class CellarScene
         cellar.WineRack(new Vector3(11.75f, FloorY, 13.9f), -90f, 3f, 2.2f, 2);
         cellar.WineRack(new Vector3(6f, FloorY, 15.75f), 180f, 2.8f, 2.2f, 3);
         cellar.WineRack(new Vector3(10.3f, FloorY, 15.75f), 180f, 2.4f, 2.2f, 4);
-        BuildNiche(parts, new Vector3(8.2f, FloorY + 1.1f, 15.9f));
+        var nicheLever = BuildNiche(parts, new Vector3(8.2f, FloorY + 1.1f, 15.9f));
 
-        parts.Puzzles.TileBoard(CellarNames.Puzzle_Sliding, new Vector3(5.6f, FloorY + 1.45f, 8.1f), 0f, 3, 3, 0.2f, m.Timber, skip: 8);
-        parts.Puzzles.GearBoard(CellarNames.Puzzle_Gears, new Vector3(4.1f, FloorY + 1.35f, 10.2f), 90f);
-        parts.House.Door(CellarNames.Door_WineCellar, new Vector3(4.12f, FloorY, 12.45f), -90f, 85f);
+        var sliding = parts.Puzzles.Sliding(CellarNames.Puzzle_Sliding, new Vector3(5.6f, FloorY + 1.45f, 8.1f), 0f, PuzzleLayouts.SlidingRows,
+            PuzzleLayouts.SlidingColumns, PuzzleLayouts.SlidingMix, FeedbackTextIds.HintSliding);
+        PuzzleConsequences.Grow(sliding, nicheLever, 1.5f);
+        var gears = parts.Puzzles.Gears(CellarNames.Puzzle_Gears, new Vector3(4.1f, FloorY + 1.35f, 10.2f), 90f, PuzzleLayouts.AxleTypes,
+            PuzzleLayouts.AxleNeeds, PuzzleLayouts.AxleDecoys, PuzzleLayouts.AxleTurnsRight, PuzzleLayouts.Gears, PuzzleLayouts.BrassGear,
+            FeedbackTextIds.HintGears, ItemTextIds.BrassGear, FeedbackTextIds.MissingGear);
+        var wineDoor = parts.House.Door(CellarNames.Door_WineCellar, new Vector3(4.12f, FloorY, 12.45f), -90f, 85f);
+        PuzzleConsequences.Wait(gears, GearsPuzzle.TurnSeconds);
+        PuzzleConsequences.Open(gears, wineDoor, 1.5f);
 
         parts.House.Table("Table_Wine", new Vector3(8f, FloorY, 12f), 10f, new Vector3(1.2f, 0.8f, 0.7f), m.DarkWood);
         for (int i = 0; i < 3; i++)
@@ -95,7 +105,7 @@ public static partial class CellarScene
     }
 
     /// <summary>A stone niche in the wall behind it, shut by a loose panel; the lever inside waits to be revealed.</summary>
-    static void BuildNiche(LevelParts parts, Vector3 center)
+    static SceneObject BuildNiche(LevelParts parts, Vector3 center)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
@@ -106,7 +116,6 @@ public static partial class CellarScene
             kit.LocalBox("Jamb", t, new Vector3(x, 0f, 0.12f), new Vector3(0.12f, 1f, 0.28f), m.Stone, isStatic: false);
         foreach (float y in (ReadOnlySpan<float>)[-0.46f, 0.46f])
             kit.LocalBox("Ledge", t, new Vector3(0f, y, 0.12f), new Vector3(0.92f, 0.1f, 0.28f), m.Stone, isStatic: false);
-        parts.Trinkets.Lever("Lever", t.TransformPoint(new Vector3(0f, -0.1f, 0f)), 180f, t);
-        kit.LocalBox("Cover", t, new Vector3(0f, 0f, 0.27f), new Vector3(0.68f, 0.82f, 0.05f), m.Stone, isStatic: false);
+        return parts.Trinkets.Lever("Lever", t.TransformPoint(new Vector3(0f, -0.1f, 0f)), 180f, t);
     }
 }

@@ -39,7 +39,10 @@ public static partial class CellarScene
 
         var timer = BuildBomb(parts, danger);
         var ceiling = BuildSpikeCeiling(parts, danger, timer);
-        parts.Trinkets.Lever(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f);
+        var stopTrap = parts.Puzzles.Levers(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f, 2, PuzzleLayouts.StopTrapStart,
+            PuzzleLayouts.StopTrapStartUp, PuzzleLayouts.StopTrapSolution, [[]], FeedbackTextIds.HintStopTrap);
+        foreach (var entry in StopTrapConsequences(ceiling, timer))
+            PuzzleConsequences.Call(stopTrap, entry, 0.5f);
 
         var checkPoints = LevelKit.Empty(CellarNames.CheckPoints, new Vector3(-10f, FloorY, 15.6f));
         checkPoints.AddComponent<CheckPointActivator>().CheckPointParent = checkPoints;
@@ -130,7 +133,7 @@ public static partial class CellarScene
         var display = GameEngine.Current.Find(CellarNames.BombText, includeInactive: true)!;
         var bombText = display.AddComponent(new Text { RaycastTarget = false });
         display.AddComponent<TimerBombText>().timerText = danger.Canvas.BombTimer;
-        display.AddComponent<SegmentDisplay>(s => s.source = bombText);
+        display.AddComponent<BombDisplay>(s => s.source = bombText);
 
         var bomb = new SceneObject(CellarNames.BombTimer);
         bomb.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("bomb-warning", 880f, 0.4f, 0.3f, 0.08f), Loop = true, SpatialBlend = 0f });
@@ -195,10 +198,10 @@ public static partial class CellarScene
     }
 
     /// <summary>What solving the stop-trap lever does: the ceiling stops for good (freeing the captive) and the bomb stops blinking.</summary>
-    public static List<EditorMethodsList.MethodsList> StopTrapConsequences(GameEngine engine) =>
+    static List<EditorMethodsList.MethodsList> StopTrapConsequences(MoveDown ceiling, Timer timer) =>
     [
-        TriggerZones.Entry(engine.Find(CellarNames.Trap_SpikeCeiling, includeInactive: true)!.GetComponent<MoveDown>()!, nameof(MoveDown.stopTrap)),
-        TriggerZones.Entry(engine.Find(CellarNames.BombTimer, includeInactive: true)!.GetComponent<Timer>()!, nameof(Timer.StopBlinking)),
+        TriggerZones.Entry(ceiling, nameof(MoveDown.stopTrap)),
+        TriggerZones.Entry(timer, nameof(Timer.StopBlinking)),
     ];
 
     /// <summary>Makes <paramref name="part"/> kill the player touching the box of <paramref name="size"/> around it.</summary>

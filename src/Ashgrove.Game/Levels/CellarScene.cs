@@ -44,8 +44,10 @@ public static partial class CellarScene
         BuildElectricalRoom(parts, danger);
         BuildLift(parts, danger);
         BuildRoomLighting();
-        BuildSpokenZones();
         var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        // Puzzles save after everything else in the scene; the spoken zones came later still, so they save last.
+        parts.Puzzles.Rig.RegisterAll();
+        BuildSpokenZones();
         BindCharacter(character, parts, danger);
     }
 

@@ -28,6 +28,7 @@ public static class ManorNames
     public const string Note_HousekeeperDiary = "Note_HousekeeperDiary";
     public const string Safe_Study = "Safe_Study";
     public const string Door_Safe = "Door_Safe";
+    public const string Puzzle_Digicode = "Puzzle_Digicode";
     public const string Fuse_Item = "Fuse_Item";
     public const string Painting_Study = "Painting_Study";
     public const string Photo_Study = "Photo_Study";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
 
@@ -19,9 +20,11 @@ public static partial class ManorScene
         kit.Column("Jug", new Vector3(-5.9f, 0.88f, 9.5f), 0.07f, 0.2f, m.Slate);
         kit.Column("Loaf", new Vector3(-5.2f, 0.82f, 9.7f), 0.08f, 0.22f, m.Timber, rotation: Euler.ToQuaternion(0f, 30f, 90f));
 
-        var cupboard = house.Cupboard(ManorNames.Cabinet_Pantry, new Vector3(-3.6f, 0f, 12.6f), 180f, new Vector3(1.1f, 2.1f, 0.55f), ManorNames.Door_Pantry, out _);
+        var cupboard = house.Cupboard(ManorNames.Cabinet_Pantry, new Vector3(-3.6f, 0f, 12.6f), 180f, new Vector3(1.1f, 2.1f, 0.55f), ManorNames.Door_Pantry, out var pantryDoor);
         parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.Iron);
-        parts.Puzzles.CylinderLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f);
+        var dials = parts.Puzzles.DialLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f,
+            PuzzleLayouts.DialStart, PuzzleLayouts.DialSolution, PuzzleLayouts.DialPositions, FeedbackTextIds.HintCylinders);
+        PuzzleConsequences.Open(dials, pantryDoor, 1.5f);
 
         BuildRange(parts, new Vector3(-8.6f, 0f, 11.2f));
         // Where the ceiling came down in the north-west corner: a heap of plaster and brick too steep to climb.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Texts;
 using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 
@@ -27,13 +28,19 @@ public static partial class ManorScene
         trinkets.Note("Note_Blotter", new Vector3(8.2f, 0.786f, 5.5f), -90f, new Vector2(0.5f, 0.35f));
 
         house.Bookshelf("Bookshelf_Study", new Vector3(4.4f, 0f, 8.7f), 180f, 2.6f, 2.4f, 7, ManorNames.Drawer_Bookshelf, out var shelfDrawer);
-        trinkets.Gear(ManorNames.Gear_Brass, shelfDrawer!.Transform.TransformPoint(new Vector3(0f, -0.08f, 0f)), 0.07f, shelfDrawer.Transform);
+        var brassGear = trinkets.Gear(ManorNames.Gear_Brass, shelfDrawer!.Transform.TransformPoint(new Vector3(0f, -0.08f, 0f)), 0.07f, shelfDrawer.Transform);
         var view = LevelKit.Empty(ManorNames.Cam_Bookshelf, new Vector3(4.4f, 1.4f, 6.6f));
         view.Transform.LookAt(new Vector3(4.4f, 0.3f, 8.6f));
         view.AddComponent(new Camera { FieldOfView = 50f, Depth = 5f, CullingMask = GameLayers.WorldView, ClearColor = CharacterRig.NightClear }).Enabled = false;
 
-        parts.Puzzles.LeverBoard(ManorNames.Puzzle_Levers, new Vector3(2.1f, 1.35f, 3.3f), 90f, 4);
-        parts.Puzzles.Safe(ManorNames.Safe_Study, new Vector3(8.55f, 0f, 8.3f), -90f, ManorNames.Door_Safe, out _);
+        var levers = parts.Puzzles.Levers(ManorNames.Puzzle_Levers, new Vector3(2.1f, 1.35f, 3.3f), 90f, PuzzleLayouts.LeverPositions,
+            PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp, PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, FeedbackTextIds.HintLevers);
+        PuzzleConsequences.Open(levers, shelfDrawer, 0.6f);
+        PuzzleConsequences.Grow(levers, brassGear, 2.4f);
+        PuzzleConsequences.Show(levers, view);
+        parts.Puzzles.Safe(ManorNames.Safe_Study, new Vector3(8.55f, 0f, 8.3f), -90f, ManorNames.Door_Safe, out var safeDoor);
+        var keypad = parts.Puzzles.Keypad(ManorNames.Puzzle_Digicode, safeDoor.Transform, new Vector3(0.3f, 0.42f, 0.035f), PuzzleLayouts.SafeCode, FeedbackTextIds.HintDigicode);
+        PuzzleConsequences.Open(keypad, safeDoor, 1.5f);
         trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f);
 
         BuildFireplace(parts, new Vector3(5.5f, 0f, 2.1f));

@@ -33,8 +33,10 @@ public static partial class ManorScene
         BuildCellarStairs(parts);
         BuildRoomLighting();
         BuildStory(danger);
-        BuildOpening(danger, spawn.Transform.Position);
         var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        // Puzzles save after everything else in the scene; the opening's zone came later still, so it saves last.
+        parts.Puzzles.Rig.RegisterAll();
+        BuildOpening(danger, spawn.Transform.Position);
         PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
     }
 

@@ -4,6 +4,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
@@ -94,12 +95,18 @@ public sealed class MenuPages
                 transition(back);
         });
 
-    /// <summary>Every button, toggle and slider gets the pointer-enter selection and the pointing sound.</summary>
+    /// <summary>
+    /// Every button, toggle and slider gets the pointer-enter selection and the pointing sound, and is tagged so that
+    /// tapping it twice on a touch screen is never taken for the back gesture.
+    /// </summary>
     public void SelectOnPointer()
     {
         var controls = new List<Selectable>();
         Menu.SceneObject.GetComponentsInChildren(controls, includeInactive: true);
         foreach (var control in controls)
+        {
             control.SceneObject.AddComponent<SelectOnPointerEnter>().actions = Actions;
+            control.SceneObject.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
+        }
     }
 }

@@ -35,6 +35,16 @@ public sealed class MainMenu : Component
 
     ingameGlobalManager? manager => ingameGlobalManager.current(Engine);
 
+    /// <summary>On the title menu the first button starts selected, so keyboard and gamepad players see where they are.</summary>
+    protected override void OnBeforeFirstFrame()
+    {
+        if (Engine.Scenes.ActiveScene.BuildIndex != 0)
+            return;
+        var first = Engine.Find(SharedNames.Canvas_MainMenu, includeInactive: true)?.GetComponent<Menu_Manager>()?.eventSysFirstSelectedGameObject;
+        if (first != null)
+            Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>()?.SetSelected(first);
+    }
+
     public void F_QuitGame() => Engine.Quit();
 
     public void F_currentButtonSelected(int action) => currentButtonSelected = action;

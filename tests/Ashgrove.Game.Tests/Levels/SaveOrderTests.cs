@@ -15,8 +15,10 @@ public class SaveOrderTests
 {
     public static TheoryData<int, string[]> PinnedOrders() => new()
     {
-        { 1, [ManorNames.Trigger_Awakening, ManorNames.Trigger_TheBeginning] },
-        { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Trigger_CaptiveVoice, CellarNames.Trigger_End] },
+        { 1, [ManorNames.Trigger_Awakening, ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders, ManorNames.Trigger_TheBeginning] },
+        { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,
+            CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power,
+            CellarNames.Trigger_CaptiveVoice, CellarNames.Trigger_End] },
     };
 
     /// <summary>What differs between the pinned order and the built one, one line per object, empty when none.</summary>

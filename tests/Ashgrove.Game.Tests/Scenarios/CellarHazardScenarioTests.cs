@@ -70,9 +70,10 @@ public class CellarHazardScenarioTests
         Assert.Equal("01 : 15", In<Engine.UI.Text>(run, CellarNames.BombText).Value);
         float height = ceiling.Transform.Position.Y;
 
-        new CallMethods().Call_A_Method(CellarScene.StopTrapConsequences(run.Engine));
-        run.Play("frames 60");
-        Assert.InRange(timer.time, 374f, 375.5f);
+        // Solving the lever: its solved sequence runs the consequences.
+        In<Game.Puzzles.actionsWhenPuzzleIsSolved>(run, CellarNames.Puzzle_StopTrap).F_PuzzleSolved();
+        run.Play("wait 2");
+        Assert.InRange(timer.time, 372f, 375.5f);
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.True(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased);
         Assert.True(run.Engine.Find(CellarNames.Trigger_CaptiveVoice)!.ActiveInHierarchy);
@@ -132,8 +133,14 @@ public class CellarHazardScenarioTests
     public void The_lift_rises_with_the_player_opens_above_30_and_the_end_screen_returns_to_the_title_on_a_key()
     {
         using var run = new Scenario();
-        run.Play(ToTheCellar + """
-
+        run.Play(ToTheCellar + "\nteleport -9.2 20 27.6 90\nframes 5");
+        // Unpowered, the panel does not answer; the logic board's solution brings its power lamp on.
+        Assert.False(run.Engine.Find(UiNames.Btn_Lift, includeInactive: true)!.ActiveSelf);
+        In<Game.Puzzles.actionsWhenPuzzleIsSolved>(run, CellarNames.Puzzle_Logic).F_PuzzleSolved();
+        run.Play("""
+            wait 3
+            teleport -12 20 26 90
+            frames 5
             teleport -9.2 20 27.6 90
             frames 5
             press E

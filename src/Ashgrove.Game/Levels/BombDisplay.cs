@@ -9,7 +9,7 @@ namespace Ashgrove.Game.Levels;
 /// Shows the digits of a text on a glowing seven-segment display in the world: "mm : ss" as four digits and a
 /// colon over its object's front (local x across, y up), redrawn only when the text changes.
 /// </summary>
-public sealed class SegmentDisplay : Component
+public sealed class BombDisplay : Component
 {
     // Segments a-g per digit 0-9, bit 0 = a (top) … bit 6 = g (middle).
     static ReadOnlySpan<byte> Digits => [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
