@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
 
     public PhysicsWorld()
     {
+        JitterIds.EnsureRegistered();
         _jitter = new World { BroadPhaseFilter = new CollisionFilter(_layers) };
         _rays = new RayQuery(_jitter.DynamicTree);
     }
