@@ -51,7 +51,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
 
     public PhysicsWorld()
     {
-        JitterIds.EnsureRegistered();
         _jitter = new World { BroadPhaseFilter = new CollisionFilter(_layers) };
         _rays = new RayQuery(_jitter.DynamicTree);
     }

@@ -2,7 +2,7 @@ using Ashgrove.Engine.Core;
 
 namespace Ashgrove.Game.Hazards;
 
-/// <summary>One carried item: its model in the player's hands, and the loose item left behind when it is dropped.</summary>
+/// <summary>A carried item: its model in the player's hands and the loose item left behind when it is dropped.</summary>
 [Serializable]
 public sealed class Weapon
 {

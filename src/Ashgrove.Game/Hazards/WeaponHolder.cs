@@ -1,10 +1,9 @@
-using System.Numerics;
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Core;
 
 namespace Ashgrove.Game.Hazards;
 
-/// <summary>The player's hands: shows the model of the carried item and leaves the previous one on the floor.</summary>
+/// <summary>On the player: shows the model of the carried item and drops the previous one as a loose item.</summary>
 public sealed class WeaponHolder : Component
 {
     public Transform? dropPoint;
@@ -26,39 +25,27 @@ public sealed class WeaponHolder : Component
                 StunInjection.PlayerWeapon?.SetActive(false);
                 anim = null;
                 break;
-            case Weapons.Axe or Weapons.Hammer:
-                Take(weapon);
-                anim = WeaponFor(weapon)?.PlayerWeapon?.GetComponent<Animator>();
-                break;
-            case Weapons.Ladder or Weapons.Bone or Weapons.StunInjection:
-                Take(weapon);
-                anim = null;
+            case Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone or Weapons.StunInjection:
+                Drop(CurrentWeapon);
+                of(weapon)?.PlayerWeapon?.SetActive(true);
+                CurrentWeapon = weapon;
+                // Only the axe and the hammer swing.
+                anim = weapon is Weapons.Axe or Weapons.Hammer ? of(weapon)?.PlayerWeapon?.GetComponent<Animator>() : null;
                 break;
         }
     }
 
-    void Take(Weapons weapon)
-    {
-        Drop(CurrentWeapon);
-        WeaponFor(weapon)?.PlayerWeapon?.SetActive(true);
-        CurrentWeapon = weapon;
-    }
-
-    /// <summary>Puts a loose copy of the item at the drop point; the injection and empty hands leave nothing.</summary>
+    /// <summary>Leaves the item at the drop point; the empty hand and the injections drop nothing.</summary>
     public void Drop(Weapons weapon)
     {
-        if (weapon is not (Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone))
+        if (weapon is not (Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone) || of(weapon) is not { } carried)
             return;
-        var item = WeaponFor(weapon)!;
-        item.PlayerWeapon?.SetActive(false);
-        if (item.SpawnWeaponPrefab != null)
-        {
-            Vector3 at = dropPoint?.Position ?? Transform.Position;
-            Engine.Instantiate(item.SpawnWeaponPrefab, at, Quaternion.Identity);
-        }
+        carried.PlayerWeapon?.SetActive(false);
+        if (carried.SpawnWeaponPrefab is { } loose && dropPoint != null)
+            Engine.Instantiate(loose, dropPoint.Position, System.Numerics.Quaternion.Identity).SetActive(true);
     }
 
-    Weapon? WeaponFor(Weapons weapon) => weapon switch
+    Weapon? of(Weapons weapon) => weapon switch
     {
         Weapons.Axe => Axe,
         Weapons.Hammer => Hammer,

@@ -1,6 +1,6 @@
 namespace Ashgrove.Game.Hazards;
 
-/// <summary>What the player can hold in their hands.</summary>
+/// <summary>What the player can carry in their hands.</summary>
 public enum Weapons
 {
     None = 0,

@@ -31,9 +31,9 @@ public static partial class CellarScene
     public static void Build(Scene scene)
     {
         SceneLook.Cellar.Apply(GameEngine.Current);
-        SharedSceneObjects.Build(scene, BuildIndex);
         var parts = new LevelParts();
         var danger = LevelDanger.Build(GameEngine.Current);
+        SharedSceneObjects.Build(scene, BuildIndex, ViewerModels.Build(parts));
         BuildShell(parts);
         var spawn = BuildStairsFoot(parts);
         BuildBoilerRoom(parts);
@@ -44,7 +44,8 @@ public static partial class CellarScene
         BuildElectricalRoom(parts, danger);
         BuildLift(parts, danger);
         BuildRoomLighting();
-        var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
+        CarriedItems.TeachHolder(character, parts.Trinkets);
         // Puzzles save after everything else in the scene; the spoken zones came later still, so they save last.
         parts.Puzzles.Rig.RegisterAll();
         BuildSpokenZones();

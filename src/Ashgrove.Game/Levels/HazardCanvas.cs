@@ -36,7 +36,7 @@ public static class HazardCanvas
         var message = ui.Text(t, UiNames.Txt_TrapMessage, new Vector2(0, 330), new Vector2(1200, 70), 44);
         message.SceneObject.SetActive(false);
 
-        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.E, KeyCode.None);
+        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.R, KeyCode.None);
         var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, KeyCode.JoystickButton5);
         var count = ui.Text(injection.Transform, "Txt_InjectionCount", new Vector2(0, 70), new Vector2(300, 50), 34);
         var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, KeyCode.None);

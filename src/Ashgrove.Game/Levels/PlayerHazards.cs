@@ -15,7 +15,6 @@ namespace Ashgrove.Game.Levels;
 /// </summary>
 public static class PlayerHazards
 {
-    public const string HandsName = "Hands";
     public const string PlayerGhostName = EnemyFollowPlayer.PlayerGhostName;
     public const string InjectionTemplateName = "StunInjection";
     public const int InjectionsPerPack = 3;
@@ -30,7 +29,6 @@ public static class PlayerHazards
     {
         var head = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
         var camera = character.GetComponentInChildren<Camera>(includeInactive: true);
-        var view = camera?.Transform ?? head;
 
         // A caught player floats upside down; a new attempt in the same run starts on its feet again.
         if (character.GetComponent<RigidBody>() is { } body)
@@ -50,9 +48,9 @@ public static class PlayerHazards
         canvas.InjectionButton.SetActive(player.StunInjections > 0);
         player.ShowCount();
 
-        var hands = FindChild(view, HandsName) ?? BuildHands(view, parts);
-        var holder = hands.GetComponent<WeaponHolder>()!;
-        holder.dropPoint = character.Transform;
+        // The injection joins the other carried items in the player's hands.
+        if (character.GetComponentInChildren<WeaponHolder>(includeInactive: true) is { StunInjection.PlayerWeapon: null } holder)
+            holder.StunInjection.PlayerWeapon = HeldSyringe(holder.Transform, parts);
 
         var ghost = FindChild(head, PlayerGhostName) ?? BuildPlayerGhost(head, parts);
         ghost.SetActive(false);
@@ -92,19 +90,18 @@ public static class PlayerHazards
         parts.Kit.LocalColumn("Needle", parent, new Vector3(0f, 0f, 0.09f), 0.0015f, 0.06f, m.Iron, along, isStatic: false);
     }
 
-    /// <summary>The hands: the weapon holder and, held low on the right, the injection ready to throw.</summary>
-    static SceneObject BuildHands(Transform head, LevelParts parts)
+    /// <summary>The injection ready to throw, pointing ahead from the hands, put away until a pack is taken.</summary>
+    static SceneObject HeldSyringe(Transform hands, LevelParts parts)
     {
-        var hands = new SceneObject(head.SceneObject.Engine, HandsName, head) { Layer = GameLayers.Player };
-        hands.Transform.LocalPosition = Vector3.Zero;
-        hands.Transform.LocalRotation = Quaternion.Identity;
-        var held = new SceneObject(head.SceneObject.Engine, "Held_StunInjection", hands.Transform) { Layer = GameLayers.Player };
-        held.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.42f);
-        held.Transform.LocalRotation = Euler.ToQuaternion(-12f, -18f, 0f);
+        var held = new SceneObject(hands.SceneObject.Engine, "StunInjection_Held", hands) { Layer = GameLayers.Player };
+        held.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        // The hands are turned across the view; the syringe points back along it.
+        held.Transform.Rotation = hands.Parent!.Rotation * Euler.ToQuaternion(-12f, -10f, 0f);
         SyringeModel(parts, held.Transform);
+        foreach (var part in held.Transform.Children)
+            part.SceneObject.Layer = GameLayers.Player;
         held.SetActive(false);
-        hands.AddComponent<WeaponHolder>(h => h.StunInjection = new Weapon { PlayerWeapon = held });
-        return hands;
+        return held;
     }
 
     /// <summary>The ghost's face before the eyes, which ends the attempt once it has rushed in.</summary>

@@ -106,7 +106,7 @@ public class CellarHazardScenarioTests
 
             teleport Pack_StunInjection
             frames 5
-            press E
+            press R
             frames 5
             """);
         var player = In<myPlayerV2>(run, SharedNames.Character);
