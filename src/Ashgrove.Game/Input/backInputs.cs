@@ -95,7 +95,12 @@ public sealed partial class backInputs : Component
         if (screen != UiNames.PauseMenuScreen)
             stopCharacter(m);
         if (screen == UiNames.FocusScreen)
+        {
             Log.Info("Exit Puzzle");
+            // A puzzle may keep the player in its view on touch screens (it shows its own exit).
+            if (m.currentPuzzle is { b_ActivateDoubleTapIcon: false })
+                return true;
+        }
         return runTopTransition(m, rightClickOnly: false);
     }
 
@@ -121,7 +126,7 @@ public sealed partial class backInputs : Component
                 GoBackFrom3DViewerToInventoryUI();
                 return true;
             case UiNames.FocusScreen:
-                if (FocusMovementEnded?.Invoke() ?? true)
+                if (m._focusCamEffect?.b_MovementEnded ?? true)
                     ExitFocusMode();
                 return true;
             case UiNames.DiaryReaderScreen:
