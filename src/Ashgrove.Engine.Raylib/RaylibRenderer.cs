@@ -343,7 +343,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void SetMaterial(LitShader shader, Material material, bool mirrored, Vector3 lightOffset)
     {
         Bind(shader, material.Texture, material.DoubleSided, mirrored);
-        int flags = mirrored ? LitShader.FlagMirrored : 0;
+        int flags = (material.WorldMapped ? LitShader.FlagWorldMapped : 0) | (mirrored ? LitShader.FlagMirrored : 0);
         var uv = new Vector4(material.Tiling.X, material.Tiling.Y, material.Offset.X, material.Offset.Y);
         // Opaque draws are not sorted, so they must not blend whatever their colour's alpha says.
         var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
