@@ -28,8 +28,9 @@ public static class HintIcons
     /// <summary>Adds the six hints under <paramref name="parent"/>, placed from its bottom-right corner, and wires them.</summary>
     public static iconsInfoInputs Build(UiBuilder ui, Transform parent, iconsInfoInputs hints)
     {
-        var validateAt = new Vector2(640, -470);
-        var backAt = new Vector2(640, -400);
+        // In the corner right of the subtitle panel, so a line spoken in a close view stays readable.
+        var validateAt = new Vector2(800, -470);
+        var backAt = new Vector2(800, -400);
         hints.btn_LeftClic = hint(ui, parent, "Hint_LeftClic", validateAt, MouseLeft.Value, null, UiTextIds.Validate);
         hints.btn_RightClic = hint(ui, parent, "Hint_RightClic", backAt, MouseRight.Value, null, UiTextIds.Back);
         hints.btn_JoystickStick = hint(ui, parent, "Hint_JoystickStick", validateAt, PadButton.Value, "A", UiTextIds.Validate);

@@ -22,7 +22,8 @@ public static class TextsPrefabs
     public const int BannerFontSize = 28;
 
     static readonly Vector2 BannerSize = new(580, 112);
-    static readonly Vector2 SubtitleSize = new(1500, 132);
+    // Narrow enough to leave the bottom-right corner to the action hints (from x 1610 of 1920).
+    static readonly Vector2 SubtitleSize = new(1280, 132);
 
     /// <summary>What <see cref="Create"/> made.</summary>
     public sealed record Built(infoUI Infos, VoiceOver_Manager VoiceOver, Text Subtitle);
