@@ -98,6 +98,33 @@ public class MenuScenarioTests
     }
 
     [Fact]
+    public void With_a_gamepad_start_opens_the_pause_menu_on_resume_the_stick_moves_down_and_a_resumes_from_there()
+    {
+        using var run = new Scenario(gamepad: true);
+        run.Play(NewGameInSlot0 + "\npress JoystickButton7\nframes 3");
+        var manager = Manager(run);
+        Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Equal("Btn_Resume", manager.eventSys!.CurrentSelected?.Name);
+
+        run.Play("press JoystickButton0\nframes 3");
+        Assert.Empty(manager.navigationList);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+
+        run.Play("press JoystickButton7\nframes 3");
+        // The stick pushed down (a stick reads up as positive).
+        run.Session.ScriptedInput!.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        run.Play("frames 1");
+        run.Session.ScriptedInput!.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        run.Play("frames 2");
+        Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+        run.Play("press JoystickButton0\nframes 3");
+        Assert.Equal(["MainMenuManager", "AreYouSure"], manager.navigationList);
+        run.Play("press JoystickButton1\nframes 3");
+        Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_says_so_and_leaves_the_previous_save_as_it_was()
     {
         using var run = new Scenario();
