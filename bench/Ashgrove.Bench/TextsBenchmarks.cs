@@ -61,7 +61,7 @@ public class TextsBenchmarks
         });
         _engine.Frame(1f / 60f);
         _manager.canvasMainMenu = menu.AddComponent<Menu_Manager>();
-        _manager.canvasPlayerInfos = player.GetComponent<Canvas>();
+        _manager.canvasPlayerInfos = player.AddComponent<Ashgrove.Game.Input.UIVariousFunctions>();
         new variousVoiceOverMethods().voiceOver(voice.SceneObject);
         if (built.VoiceOver.audiosourceVoiceOver?.IsPlaying != true)
             throw new InvalidOperationException("The voice does not play.");

@@ -12,26 +12,7 @@ public static class PendingLinks
 
     public static readonly IReadOnlyList<Link> All =
     [
-        // Untyped component fields: each becomes a field of the named component type.
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.cameraViewer3D), "investigationCam", "3D item viewer"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.canvasPlayerInfos), "UIVariousFunctions", "on-screen interaction icons and buttons"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._joystickReticule), "JoystickReticule", "interaction detector and reticule"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.currentobjTranslateRotate), "objTranslateRotate", "doors and drawers"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager._focusCamEffect), "focusCamEffect", "focus camera"),
-        new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry._investigationCam), "investigationCam", "3D item viewer"),
-        new(typeof(Puzzles.ListOfEvent), nameof(Puzzles.ListOfEvent.objTranslationOrRotation), "objTranslateRotate", "doors and drawers"),
-        new(typeof(Puzzles.actionsWhenPuzzleIsSolved), nameof(Puzzles.actionsWhenPuzzleIsSolved.objTranslationOrRotation), "objTranslateRotate", "doors and drawers"),
-
         // Hooks: each is served by the named component once it exists, then removed.
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.SaveFocusState), "focusCamEffect", "focus camera"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.LoadFocusState), "focusCamEffect", "focus camera"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.DoorOf), "objTranslateRotate", "doors and drawers"),
-        new(typeof(ingameGlobalManager), nameof(ingameGlobalManager.MoveGamepadReticule), "JoystickReticule", "interaction detector and reticule"),
         new(typeof(SaveAndLoadManager), nameof(SaveAndLoadManager.RequestInterstitialAd), "AdManager", "ad placement"),
-        new(typeof(SaveAndLoadManager), nameof(SaveAndLoadManager.DeletePlayerCanvasButtons), "UIVariousFunctions", "on-screen interaction icons and buttons"),
-        new(typeof(Input.backInputs), nameof(Input.backInputs.FocusMovementEnded), "focusCamEffect", "focus camera"),
-        new(typeof(Input.backInputs), nameof(Input.backInputs.LeaveFocusView), "focusCamEffect", "focus camera"),
-        new(typeof(Input.backInputs), nameof(Input.backInputs.ClearViewer), "investigationCam", "3D item viewer"),
-        new(typeof(Texts.inventoryALLEntry), nameof(Texts.inventoryALLEntry.OpenViewer), "investigationCam", "3D item viewer"),
     ];
 }

@@ -92,7 +92,7 @@ public sealed partial class SaveAndLoadManager
     IEnumerator enterLoadedScene(SceneLoadOperation load)
     {
         if (playerCanvas() is { } canvas)
-            yield return Wait.Until(() => deleteButtons(canvas));
+            yield return Wait.Until(canvas.deleteAllButtons);
         trace("Init UI Buttons (interactive, item)");
         yield return waitForScene(load);
         trace("Scene is loaded");
@@ -196,7 +196,7 @@ public sealed partial class SaveAndLoadManager
             m.b_Ingame_Pause = false;
         }
         if (playerCanvas() is { } canvas)
-            deleteButtons(canvas);
+            canvas.deleteAllButtons();
     }
 
     public void initLevelManagerObjectsEditorOnly() => StartTask(I_initLevelManagerObjectsEditorOnly());
@@ -261,9 +261,7 @@ public sealed partial class SaveAndLoadManager
         ? character.GetComponent<savePlayerInformations>()
         : null;
 
-    Component? playerCanvas() => manager?.canvasPlayerInfos is { IsDestroyed: false } canvas ? canvas : null;
-
-    bool deleteButtons(Component canvas) => DeletePlayerCanvasButtons?.Invoke(canvas) ?? true;
+    Input.UIVariousFunctions? playerCanvas() => manager?.canvasPlayerInfos is { IsDestroyed: false } canvas ? canvas : null;
 
     /// <summary>The character walks and collides again: what the spawn-point teleport would have given back.</summary>
     void releaseCharacter()

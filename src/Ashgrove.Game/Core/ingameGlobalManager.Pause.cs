@@ -112,7 +112,7 @@ public sealed partial class ingameGlobalManager
             hideJoystickReticuleImage();
             yield break;
         }
-        MoveGamepadReticule?.Invoke(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
+        _joystickReticule?.newPosition(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
         yield return Wait.EndOfFrame;
         if (navigationList.Count > 0 && navigationList[0] == SharedNames.MainMenuManager)
             hideJoystickReticuleImage();

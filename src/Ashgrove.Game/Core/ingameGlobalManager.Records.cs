@@ -1,6 +1,7 @@
 using System.Text;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Game.Interaction;
 
 namespace Ashgrove.Game.Core;
 
@@ -48,7 +49,7 @@ public sealed partial class ingameGlobalManager
 
     string focusState()
     {
-        var state = SaveFocusState?.Invoke();
+        var state = _focusCamEffect?.saveFocusModeInformations();
         if (state == null)
             return NoFocusState;
         if (state.Split(SaveDataMethods.SplitManagerFields).Length != FocusStateFieldCount)
@@ -94,10 +95,10 @@ public sealed partial class ingameGlobalManager
         readBool(codes[8], ref b_focusModeIsActivated);
         currentFocusedGameObject = findByName(codes[9]);
         var door = findByName(codes[10]);
-        currentobjTranslateRotate = door == null ? null : DoorOf?.Invoke(door);
+        currentobjTranslateRotate = door?.GetComponent<objTranslateRotate>();
         if (SaveDataMethods.tryReadInt(codes[ManagerRecordBuildIndexField], out var buildIndex))
             currentSceneBuildInIndex = buildIndex;
-        LoadFocusState?.Invoke(new List<string>(codes[13..ManagerRecordFieldCount]));
+        _focusCamEffect?.loadFocusModeInformations(new List<string>(codes[13..ManagerRecordFieldCount]));
         if (showDebugLog)
             Log.Info("codes.Length :" + codes.Length + " : _navLength : " + (codes.Length - ManagerRecordFieldCount));
         if (codes.Length <= ManagerRecordFieldCount)

@@ -7,9 +7,8 @@ using Ashgrove.Game.Texts;
 namespace Ashgrove.Game.Core;
 
 /// <summary>
-/// What the manager asks of the audio, cursor, resources, voice-over, diagnostic text, focus camera and doors.
-/// Each is a seam: the engine's own behaviour is bound when the manager is created unless something (a test)
-/// set it first; the focus camera and door ones stay unset until those subsystems exist, and are skipped.
+/// What the manager asks of the audio, cursor, resources, voice-over and diagnostic text. Each is a seam: the
+/// engine's own behaviour is bound when the manager is created unless something (a test) set it first.
 /// </summary>
 public sealed partial class ingameGlobalManager
 {
@@ -30,18 +29,6 @@ public sealed partial class ingameGlobalManager
     public Action<CursorLockRequest>? ApplyCursorLock;
 
     public Action<bool>? ApplyCursorVisible;
-
-    /// <summary>Places the gamepad reticule at a screen point in pixels.</summary>
-    public Action<int, int>? MoveGamepadReticule;
-
-    /// <summary>The focus camera's state: eight fields joined by ',' (target name, position x y z, rotation x y z w).</summary>
-    public Func<string>? SaveFocusState;
-
-    /// <summary>Restores the focus camera from position x y z and rotation x y z w.</summary>
-    public Action<List<string>>? LoadFocusState;
-
-    /// <summary>The door or drawer component of an object, or null.</summary>
-    public Func<SceneObject, Component?>? DoorOf;
 
     /// <summary>Pauses the voice-over manager of the given object.</summary>
     public Action<SceneObject>? PauseVoiceOver;

@@ -5,7 +5,9 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Puzzles;
 using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
@@ -50,8 +52,8 @@ public sealed partial class ingameGlobalManager : Component
     public SaveAndLoadManager? saveAndLoadManager;
     public LevelManager? _levelManager;
     public bool initScene;
-    public Component? cameraViewer3D; // investigationCam
-    public Component? canvasPlayerInfos; // UIVariousFunctions
+    public investigationCam? cameraViewer3D;
+    public UIVariousFunctions? canvasPlayerInfos;
     public Menu_Manager? canvasMainMenu;
     public Menu_Manager? canvasLoadingScreen;
     public ingameMultiPageText? Game_ObjectReader;
@@ -59,7 +61,7 @@ public sealed partial class ingameGlobalManager : Component
     public SceneObject? reticule;
     public SceneObject? reticuleJoystick;
     public Transform? reticuleJoystickImage;
-    public Component? _joystickReticule; // JoystickReticule
+    public JoystickReticule? _joystickReticule;
     public AudioSource? audioMenu;
     public audioMenuClipList? audioMenuClips;
     public bool mouseWaitUnitlFirstMouseMove = true;
@@ -70,7 +72,7 @@ public sealed partial class ingameGlobalManager : Component
     public List<string> tagList = [];
     public bool b_focusModeIsActivated;
     public SceneObject? currentFocusedGameObject;
-    public Component? currentobjTranslateRotate; // objTranslateRotate
+    public objTranslateRotate? currentobjTranslateRotate;
     public SceneObject? currentPlayer;
     public int currentSceneBuildInIndex;
     public bool b_bodyMovement = true;
@@ -89,7 +91,7 @@ public sealed partial class ingameGlobalManager : Component
     public VoiceOver_Manager? voiceOverManager;
     public bool subtitlesState = true;
     public mobileInputsFingerMovement? mobileInputFinger;
-    public Puzzles.conditionsToAccessThePuzzle? currentPuzzle;
+    public conditionsToAccessThePuzzle? currentPuzzle;
     public bool b_dragAndDropActivated;
     public bool b_InputIsActivated = true;
     public SceneObject? testText;
@@ -98,7 +100,7 @@ public sealed partial class ingameGlobalManager : Component
     public bool showDebugLog;
     public bool _D;
     public bool _P;
-    public Component? _focusCamEffect; // focusCamEffect
+    public focusCamEffect? _focusCamEffect;
 
     /// <summary>Text database paths under the project folder, in the order of the four database fields.</summary>
     public static readonly string[] TextListPaths = ["/TextList/wTextnVoices", "/TextList/wItem", "/TextList/wUI", "/TextList/wFeedback"];
@@ -126,6 +128,7 @@ public sealed partial class ingameGlobalManager : Component
         // A duplicate is already on its way out: it must not survive the load nor re-bind the scene.
         if (!Survivor.Keep(this))
             return;
+        _focusCamEffect ??= GetComponent<focusCamEffect>();
         bindReticule();
         initIngameGlobalManageVariables();
         bindJoystickReticule();
@@ -185,8 +188,11 @@ public sealed partial class ingameGlobalManager : Component
     public bool initIngameGlobalManageVariables()
     {
         bindLevelManager();
-        if (Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true) != null)
+        if (Engine.Find(SharedNames.CamShowObject, includeInactive: true)?.GetComponent<investigationCam>() is { } viewer)
+            cameraViewer3D = viewer;
+        if (Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true) is { } playerCanvas)
         {
+            canvasPlayerInfos = playerCanvas.GetComponent<UIVariousFunctions>() ?? canvasPlayerInfos;
             bindReticule();
             bindJoystickReticule();
             if (!b_DesktopInputs && reticuleJoystickImage != null && reticuleJoystickImage.SceneObject.ActiveSelf)
@@ -221,6 +227,7 @@ public sealed partial class ingameGlobalManager : Component
         // language, in its manager part, is applied after this).
         LanguageSwitch.readStoredLanguage(this);
         Engine.Find(SharedNames.OptionsManager, includeInactive: true)?.GetComponent<GameOptionsManager>()?.initData();
+        _focusCamEffect?.Init();
         return true;
     }
 
@@ -261,6 +268,14 @@ public sealed partial class ingameGlobalManager : Component
             return;
         reticuleJoystick = found;
         reticuleJoystickImage = found.Transform.ChildCount > 0 ? found.Transform.GetChild(0) : null;
+        _joystickReticule = found.GetComponent<JoystickReticule>() ?? _joystickReticule;
+    }
+
+    /// <summary>Puts the gamepad pointer at the screen centre and shows it.</summary>
+    public void centreGamepadReticule()
+    {
+        _joystickReticule?.newPosition(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
+        reticuleJoystickImage?.SceneObject.SetActive(true);
     }
 
     /// <summary>Enters focus mode on <paramref name="obj"/>.</summary>

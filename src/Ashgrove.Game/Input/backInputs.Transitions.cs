@@ -13,27 +13,28 @@ namespace Ashgrove.Game.Input;
 /// <summary>The return transitions, each popping the screen it leaves and restoring what the game view needs.</summary>
 public sealed partial class backInputs
 {
-
-    /// <summary>True once the focus camera has finished moving; unset, a focus view can always be left.</summary>
-    public Func<bool>? FocusMovementEnded;
-
-    /// <summary>Moves the camera (or the door in focus) back out of the focus view.</summary>
-    public Action? LeaveFocusView;
-
-    /// <summary>Clears the item viewer.</summary>
-    public Action? ClearViewer;
-
-    /// <summary>Leaves the focus view the player is in.</summary>
+    /// <summary>
+    /// Leaves the focus view the player is in; the focus flag clears when the camera is back. A drawer closes again as
+    /// the view leaves it; a door stays as it stands, so a door opened in focus view can be walked through: only the
+    /// camera goes back.
+    /// </summary>
     public void ExitFocusMode()
     {
         var m = manager;
         if (m == null)
             return;
         pop(m);
-        LeaveFocusView?.Invoke();
+        if (m.currentobjTranslateRotate is { movementType: 1 } drawer)
+            drawer.MoveObject();
+        else
+        {
+            m.currentobjTranslateRotate = null;
+            m._focusCamEffect?.MoveCameraToDefaultPosition();
+            if (m.currentPuzzle is { } gate)
+                gate.F_PuzzleInsideDoorOrDrawerExit(gate.SceneObject);
+        }
         m.currentPuzzle = null;
         m.currentFocusedGameObject = null;
-        m.b_focusModeIsActivated = false;
         m.b_dragAndDropActivated = false;
         hints(m, false, false);
     }
@@ -45,10 +46,13 @@ public sealed partial class backInputs
         if (m == null)
             return;
         pop(m);
-        if (m.canvasMainMenu?.findPage(UiNames.ObjectReaderPage) is { } page && page.SceneObject.ActiveSelf)
+        if (m.canvasPlayerInfos is { } canvas)
+            canvas.hideMultiPage();
+        else if (m.canvasMainMenu?.findPage(UiNames.ObjectReaderPage) is { } page && page.SceneObject.ActiveSelf)
             m.canvasMainMenu.GoToOtherPageByName(UiNames.GamePage);
         hints(m, false, m.b_focusModeIsActivated);
-        restoreHidden(m);
+        focusPointer(m);
+        restoreHidden(m, withTitle: true);
         sound(m, 0);
         m.onlyUnPauseGame();
         backToPlay(m);
@@ -61,10 +65,13 @@ public sealed partial class backInputs
         if (m == null)
             return;
         pop(m);
-        ClearViewer?.Invoke();
+        m.canvasPlayerInfos?.hideViewer();
         hints(m, false, m.b_focusModeIsActivated);
+        focusPointer(m);
         sound(m, 0);
-        restoreHidden(m);
+        if (m.canvasPlayerInfos?.txt3DViewer is { } caption)
+            caption.Value = "";
+        restoreHidden(m, withTitle: false);
         m.onlyUnPauseGame();
         backToPlay(m);
     }
@@ -76,7 +83,7 @@ public sealed partial class backInputs
         if (m == null)
             return;
         pop(m);
-        ClearViewer?.Invoke();
+        m.cameraViewer3D?.clearInvestigateView();
         var inventory = Engine.FindWithTag(SharedNames.InventoryEntryTag)?.GetComponent<inventoryALLEntry>();
         inventory?.hideViewer();
         hints(m, false, true);
@@ -119,7 +126,7 @@ public sealed partial class backInputs
         m.onlyUnPauseGame();
         backToPlay(m);
         hints(m, false, false);
-        restoreHidden(m);
+        restoreHidden(m, withTitle: true);
     }
 
     /// <summary>Opens the pause menu over the game.</summary>
@@ -260,5 +267,23 @@ public sealed partial class backInputs
     static void hints(ingameGlobalManager m, bool validate, bool back) =>
         m.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(validate, back);
 
-    static void restoreHidden(ingameGlobalManager m) => m.voiceOverManager?.activateObSubtitle();
+    /// <summary>The caption (unless the view leaves it empty), the puzzle notices and the subtitles come back as they were.</summary>
+    static void restoreHidden(ingameGlobalManager m, bool withTitle)
+    {
+        if (m.canvasPlayerInfos is { } canvas)
+        {
+            if (withTitle)
+                canvas.activateObjTitle();
+            canvas.activateObjPuzzleNotAvailable();
+            canvas.activateObjResetPuzzle();
+        }
+        m.voiceOverManager?.activateObSubtitle();
+    }
+
+    /// <summary>Back in a focus view with a gamepad, the pointer returns to the screen centre.</summary>
+    static void focusPointer(ingameGlobalManager m)
+    {
+        if (m.b_focusModeIsActivated && m.b_Joystick && m.reticuleJoystickImage is { SceneObject.ActiveSelf: false })
+            m.centreGamepadReticule();
+    }
 }

@@ -126,7 +126,7 @@ public sealed partial class backInputs : Component
                 GoBackFrom3DViewerToInventoryUI();
                 return true;
             case UiNames.FocusScreen:
-                if (FocusMovementEnded?.Invoke() ?? true)
+                if (m._focusCamEffect?.b_MovementEnded ?? true)
                     ExitFocusMode();
                 return true;
             case UiNames.DiaryReaderScreen:

@@ -49,8 +49,8 @@ public sealed partial class DragAndDrop : Component
     {
         var manager = ingameGlobalManager.current(Engine);
         ReticuleJoystick ??= manager != null ? detectPuzzleClick.ReticuleOf(manager) : null;
-        ImageObjDetected ??= PuzzleCanvas.Field(manager?.canvasPlayerInfos, "Image_ObjDetected")?.GetComponent<Image>();
-        Grp_ImageFakeMouse ??= PuzzleCanvas.Field(manager?.canvasPlayerInfos, "Grp_ImageFakeMouse");
+        ImageObjDetected ??= manager?.canvasPlayerInfos?.Image_ObjDetected?.GetComponent<Image>();
+        Grp_ImageFakeMouse ??= manager?.canvasPlayerInfos?.Grp_ImageFakeMouse;
         a_TakeObject ??= Transform.Find("a_TakeObject")?.SceneObject.GetComponent<AudioSource>();
     }
 

@@ -26,9 +26,10 @@ public static partial class CellarScene
 
         parts.Cellar.Workbench("Workbench", new Vector3(-2.45f, FloorY, 3f), 90f);
         var trinkets = parts.Trinkets;
-        trinkets.Axe(CellarNames.Pickup_Axe, new Vector3(-2.4f, FloorY + 0.9f, 2.4f), 75f);
+        CarriedItems.Axe(trinkets.Axe(CellarNames.Pickup_Axe, new Vector3(-2.4f, FloorY + 0.9f, 2.4f), 75f));
         trinkets.InjectionPack(CellarNames.Pack_StunInjection, new Vector3(-2.45f, FloorY + 0.9f, 3.1f), 95f);
-        trinkets.Hammer(CellarNames.Pickup_Hammer, new Vector3(-2.4f, FloorY + 0.9f, 3.65f), 110f);
+        // On the crates, well apart from the axe: one press of E takes one tool.
+        CarriedItems.Hammer(trinkets.Hammer(CellarNames.Pickup_Hammer, new Vector3(-2.3f, FloorY + 1.2f, 5.25f), 110f));
         parts.Cellar.Shelving(new Vector3(0.6f, FloorY, 5.7f), 180f, 1.8f, 3);
         parts.Cellar.Barrel(new Vector3(2.4f, FloorY, 5.4f));
         parts.Cellar.Crate(new Vector3(-2.3f, FloorY, 5.3f), 8f, 0.7f);

@@ -31,8 +31,8 @@ public static partial class CellarScene
     public static void Build(Scene scene)
     {
         SceneLook.Cellar.Apply(GameEngine.Current);
-        SharedSceneObjects.Build(scene, BuildIndex);
         var parts = new LevelParts();
+        SharedSceneObjects.Build(scene, BuildIndex, ViewerModels.Build(parts));
         BuildShell(parts);
         var spawn = BuildStairsFoot(parts);
         BuildBoilerRoom(parts);
@@ -44,7 +44,8 @@ public static partial class CellarScene
         BuildLift(parts);
         BuildRoomLighting();
         TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -40f, 0f), Vector3.One));
-        CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
+        CarriedItems.TeachHolder(character, parts.Trinkets);
         // Puzzles save after everything else in the scene.
         parts.Puzzles.Rig.RegisterAll();
     }

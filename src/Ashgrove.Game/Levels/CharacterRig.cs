@@ -14,7 +14,7 @@ namespace Ashgrove.Game.Levels;
 /// the controller, the head (tagged "Head", the camera pivot) at eye height carrying the camera and the ear, the
 /// footsteps and the climbing guard around the feet.
 /// </summary>
-public static class CharacterRig
+public static partial class CharacterRig
 {
     public const float EyeHeight = 1.65f;
     public const float CapsuleRadius = 0.35f;
@@ -50,7 +50,7 @@ public static class CharacterRig
     /// earlier scene, that one is returned and none is built, so no second "Character" is ever found by name while
     /// the loader puts the survivor on its spawn point.
     /// </summary>
-    public static SceneObject Build(Vector3 feet, float yaw)
+    public static SceneObject Build(Vector3 feet, float yaw, Trinkets? trinkets = null)
     {
         if (Character.current(GameEngine.Current) is { } survivor)
             return survivor.SceneObject;
@@ -76,6 +76,10 @@ public static class CharacterRig
         view.AddComponent(new Camera { FieldOfView = 65f, IsMain = true, CullingMask = GameLayers.WorldView, NearClip = 0.05f, FarClip = 150f, ClearColor = NightClear });
         view.AddComponent<AudioListener>();
 
+        var rest = BuildHeadRest(character.Transform, head.Transform);
+        BuildDetector(character.Transform);
+        BuildHands(character.Transform, head.Transform, trinkets ?? new LevelParts().Trinkets);
+
         var voice = new SceneObject("VoiceOverSource", head.Transform) { Layer = GameLayers.Player };
         var voiceSource = voice.AddComponent(new AudioSource { SpatialBlend = 0f });
         var forceAt = child(character, "AddForce", new Vector3(0f, CapsuleHeight / 2f, 0f));
@@ -88,7 +92,7 @@ public static class CharacterRig
         {
             c.rbBodyCharacter = body;
             c.objCamera = head.Transform;
-            c.refHead = head.Transform;
+            c.refHead = rest;
             c.addForceObj = forceAt.Transform;
             c.tangentStartPosition = rayFrom.Transform;
             c.preventClimbing = guard;

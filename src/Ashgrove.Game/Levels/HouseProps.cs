@@ -52,7 +52,8 @@ public sealed class HouseProps
     {
         var size = new Vector3(1.2f, 2.05f, 0.6f);
         var wardrobe = LevelKit.Empty(name, position, yaw);
-        Carcass(wardrobe.Transform, size, _m.DarkWood);
+        // Hollow: what lies inside can be seen and reached once the door is open.
+        Carcass(wardrobe.Transform, size, _m.DarkWood, hollow: true);
         _kit.LocalBox("Cornice", wardrobe.Transform, new Vector3(0f, size.Y + 0.04f, 0f), new Vector3(size.X + 0.1f, 0.08f, size.Z + 0.08f), _m.DarkWood);
         _kit.LocalColumn("Rail", wardrobe.Transform, new Vector3(0f, 1.75f, 0f), 0.015f, size.X - 0.1f, _m.Brass,
             Euler.ToQuaternion(0f, 0f, 90f));
@@ -272,8 +273,8 @@ public sealed class HouseProps
 
     /// <summary>
     /// A room door: <paramref name="name"/> is the leaf's pivot at <paramref name="hinge"/> (on the floor), the leaf
-    /// reaching along local +x when turned by <paramref name="closedYaw"/>; it is left <paramref name="openAngle"/>
-    /// degrees open so the way stays free until a door component takes it over.
+    /// (its main board named "Leaf") reaching along local +x when turned by <paramref name="closedYaw"/>; it stands
+    /// <paramref name="openAngle"/> degrees open.
     /// </summary>
     public SceneObject Door(string name, Vector3 hinge, float closedYaw, float openAngle, Material? material = null)
     {
@@ -292,12 +293,23 @@ public sealed class HouseProps
         return door;
     }
 
-    /// <summary>Top, bottom, sides and back of a cabinet open at its front (+z).</summary>
-    void Carcass(Transform t, Vector3 size, Material wood)
+    /// <summary>
+    /// Top, bottom, sides and back of a cabinet open at its front (+z). Solid as a whole block, or, when
+    /// <paramref name="hollow"/>, only its boards are.
+    /// </summary>
+    void Carcass(Transform t, Vector3 size, Material wood, bool hollow = false)
     {
         const float board = 0.025f;
         _kit.LocalBox("Top", t, new Vector3(0f, size.Y - board / 2f, 0f), new Vector3(size.X, board, size.Z), wood);
-        LevelKit.Blocker(t, new Vector3(0f, size.Y / 2f, 0f), size);
+        if (!hollow)
+            LevelKit.Blocker(t, new Vector3(0f, size.Y / 2f, 0f), size);
+        else
+        {
+            LevelKit.Blocker(t, new Vector3(0f, size.Y / 2f, -size.Z / 2f + board / 2f), new Vector3(size.X, size.Y, board));
+            LevelKit.Blocker(t, new Vector3(0f, 0.04f, 0f), new Vector3(size.X, 0.08f, size.Z));
+            foreach (float x in (ReadOnlySpan<float>)[-size.X / 2f + board / 2f, size.X / 2f - board / 2f])
+                LevelKit.Blocker(t, new Vector3(x, size.Y / 2f, 0f), new Vector3(board, size.Y, size.Z));
+        }
         _kit.LocalBox("Bottom", t, new Vector3(0f, 0.04f, 0f), new Vector3(size.X, 0.08f, size.Z), wood);
         foreach (float x in (ReadOnlySpan<float>)[-size.X / 2f + board / 2f, size.X / 2f - board / 2f])
             _kit.LocalBox("Side", t, new Vector3(x, size.Y / 2f, 0f), new Vector3(board, size.Y, size.Z), wood);

@@ -3,6 +3,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Menus;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Levels;
 
@@ -16,7 +17,9 @@ public static partial class ManorScene
         var house = parts.House;
 
         house.Rug("Runner_Hallway", new Vector3(0f, 0f, 6f), 0f, new Vector2(1.1f, 14f), m.RedCloth);
-        house.Clock(ManorNames.Clock_Hallway, new Vector3(-1.7f, 0f, 4.6f), 90f);
+        var clock = house.Clock(ManorNames.Clock_Hallway, new Vector3(-1.7f, 0f, 4.6f), 90f);
+        Interactables.FocusOnly(clock, new Vector3(0f, 1.95f, 0.2f), new Vector3(0.4f, 0.4f, 0.06f), new Vector3(0f, 1.85f, 1.05f),
+            new Vector3(0f, 1.9f, 0.19f), FeedbackTextIds.Clock, DiaryTextIds.TheClock);
         house.Table("Console_Hallway", new Vector3(1.66f, 0f, 0.6f), -90f, new Vector3(1.2f, 0.8f, 0.42f), m.DarkWood);
         kit.Column("Vase", new Vector3(1.66f, 0.95f, 0.3f), 0.09f, 0.3f, m.Slate);
         house.Picture("Painting_Hallway_1", new Vector3(1.88f, 1.7f, 0.6f), -90f, new Vector2(0.9f, 0.7f), m.OilPaint);
@@ -30,9 +33,14 @@ public static partial class ManorScene
         house.Sconce("Sconce_Hallway_2", new Vector3(1.78f, 2.1f, 9f), -90f, 2.4f, 4.8f);
         LevelLights.MoonWindow(kit, "Window_Hallway", new Vector3(0f, 1.55f, -2f), 0f, new Vector2(1.2f, 1.3f));
 
-        house.Door(ManorNames.Door_Study, new Vector3(2.12f, 0f, 4.95f), -90f, 85f);
-        house.Door(ManorNames.Door_Kitchen, new Vector3(-2.12f, 0f, 8.95f), -90f, -85f);
-        house.Door(ManorNames.Door_Cellar, new Vector3(-0.55f, 0f, 13.88f), 0f, 95f);
+        // The room doors swing into their rooms, away from the hallway; the cellar door into the stairwell.
+        var study = house.Door(ManorNames.Door_Study, new Vector3(2.12f, 0f, 4.95f), -90f, 0f);
+        Interactables.Door(study, Child(study, "Leaf"), 85f);
+        var kitchen = house.Door(ManorNames.Door_Kitchen, new Vector3(-2.12f, 0f, 8.95f), -90f, 0f);
+        Interactables.Door(kitchen, Child(kitchen, "Leaf"), -85f);
+        var cellar = house.Door(ManorNames.Door_Cellar, new Vector3(-0.55f, 0f, 13.88f), 0f, 0f);
+        Interactables.Door(cellar, Child(cellar, "Leaf"), -95f,
+            new Interactables.DoorLock(ItemTextIds.CellarKey, FeedbackTextIds.NeedsKey, DiaryTextIds.Locked, FeedbackTextIds.ItOpens, DiaryTextIds.ItOpens));
         DustMotes.Scatter("Dust_Hallway", new Vector3(0f, 1.4f, 6f), new Vector3(2.4f, 1.4f, 8f), 12, new Color(1f, 0.8f, 0.6f, 0.25f), 5);
     }
 

@@ -18,13 +18,16 @@ public static partial class ManorScene
 
         house.Rug("Rug_Study", new Vector3(5.5f, 0f, 5.5f), 0f, new Vector2(3f, 2.2f), m.RedCloth);
         house.Desk("Desk", new Vector3(8.3f, 0f, 5.5f), -90f, ManorNames.Desk_Drawer, out var deskDrawer);
-        trinkets.Book(ManorNames.Note_HousekeeperDiary, deskDrawer.Transform.TransformPoint(new Vector3(0f, -0.04f, 0f)), -80f, m.Cloth, deskDrawer.Transform);
+        var diary = trinkets.Book(ManorNames.Note_HousekeeperDiary, deskDrawer.Transform.TransformPoint(new Vector3(0f, -0.04f, 0f)), -80f, m.Cloth, deskDrawer.Transform);
+        Interactables.Drawer(deskDrawer, Child(deskDrawer, "Front"), 0.4f, new Vector3(0f, 0.65f, 1.05f), new Vector3(0f, -0.05f, 0.4f));
+        Interactables.Document(diary, DiaryTextIds.HousekeepersDiary, new Vector3(0.17f, 0.04f, 0.23f));
         house.Chair("Chair_Desk", new Vector3(7.35f, 0f, 5.4f), 80f);
         var greenShade = m.LampShade.Clone("greenshade");
         greenShade.Color = new Color(0.15f, 0.45f, 0.25f);
         greenShade.EmissionColor = new Color(0.05f, 0.25f, 0.1f);
         house.Lamp("Lamp_Desk", new Vector3(8.5f, 1.12f, 6.1f), 0.785f, 2.8f, 5.5f, greenShade);
-        trinkets.Photo(ManorNames.Photo_Study, new Vector3(8.5f, 0.785f, 5.0f), -110f);
+        var photo = trinkets.Photo(ManorNames.Photo_Study, new Vector3(8.5f, 0.785f, 5.0f), -110f);
+        Interactables.Item(photo, ItemTextIds.Photograph, new Vector3(0.16f, 0.2f, 0.1f));
         trinkets.Note("Note_Blotter", new Vector3(8.2f, 0.786f, 5.5f), -90f, new Vector2(0.5f, 0.35f));
 
         house.Bookshelf("Bookshelf_Study", new Vector3(4.4f, 0f, 8.7f), 180f, 2.6f, 2.4f, 7, ManorNames.Drawer_Bookshelf, out var shelfDrawer);
@@ -44,7 +47,9 @@ public static partial class ManorScene
         trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f);
 
         BuildFireplace(parts, new Vector3(5.5f, 0f, 2.1f));
-        house.Picture(ManorNames.Painting_Study, new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, 0.7f), m.OilPaint, isStatic: false);
+        var painting = house.Picture(ManorNames.Painting_Study, new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, 0.7f), m.OilPaint, isStatic: false);
+        Interactables.FocusOnly(painting, new Vector3(0f, 0f, 0.04f), new Vector3(1f, 0.7f, 0.05f), new Vector3(0f, -0.25f, 1.4f),
+            Vector3.Zero, FeedbackTextIds.Painting);
         house.Armchair("Armchair_Study", new Vector3(5.6f, 0f, 3.9f), 185f);
         house.Bookshelf("Bookshelf_Small", new Vector3(2.3f, 0f, 7.2f), 90f, 1.2f, 1.6f, 11);
 

@@ -22,8 +22,8 @@ public static partial class ManorScene
     {
         var engine = GameEngine.Current;
         SceneLook.Manor.Apply(engine);
-        SharedSceneObjects.Build(scene, BuildIndex);
         var parts = new LevelParts();
+        SharedSceneObjects.Build(scene, BuildIndex, ViewerModels.Build(parts));
         BuildShell(parts);
         var spawn = BuildBedroom(parts);
         BuildHallway(parts);
@@ -32,7 +32,7 @@ public static partial class ManorScene
         BuildCellarStairs(parts);
         BuildRoomLighting();
         TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -60f, 0f), Vector3.One));
-        CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y);
+        CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
         // Puzzles save after everything else in the scene.
         parts.Puzzles.Rig.RegisterAll();
     }
@@ -71,6 +71,17 @@ public static partial class ManorScene
         kit.Wall("Wall_KitchenSouth", new Vector2(-9f, 6f), new Vector2(-2.1f, 6f), 0f, Height, m.Plaster);
         kit.Wall("Wall_KitchenNorth", new Vector2(-9f, 13f), new Vector2(-2.1f, 13f), 0f, Height, m.Plaster, WallOpening.Window(2.5f));
         kit.Wall("Wall_KitchenWest", new Vector2(-9f, 6f), new Vector2(-9f, 13f), 0f, Height, m.Plaster, WallOpening.Window(2.5f));
+    }
+
+    /// <summary>The child of <paramref name="parent"/> named <paramref name="name"/>: a part a builder made and a behaviour needs.</summary>
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        foreach (var child in parent.Transform.Children)
+        {
+            if (child.SceneObject.Name == name)
+                return child.SceneObject;
+        }
+        throw new InvalidOperationException($"'{parent.Name}' has no part named '{name}'");
     }
 
     /// <summary>The rooms and doorways that decide which lamps are on for the player's view.</summary>

@@ -8,6 +8,15 @@ public static class PieceNames
 {
     const int Cached = 16;
 
+    /// <summary>The part of a lever that is pressed.</summary>
+    public const string Handle = "Handle";
+
+    /// <summary>The pressed face of a pipe tile.</summary>
+    public const string Face = "Face";
+
+    /// <summary>The pressed grip of a padlock's number wheel.</summary>
+    public const string Grip = "Grip";
+
     static readonly string[] Levers = Numbered("Lever_");
     static readonly string[] Tiles = Numbered("Tile_");
     static readonly string[] Gears = Numbered("Gear_");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Puzzles;
 using Ashgrove.Game.Texts;
 
@@ -57,15 +58,5 @@ public static class PuzzleConsequences
     static void add(PuzzleKind puzzle, ListOfEvent e) => actions(puzzle).listOfEvent.Add(e);
 
     // The doors' component is typed once doors and drawers are part of the game.
-    static Component? doorOf(SceneObject? door)
-    {
-        if (door == null)
-            return null;
-        foreach (var c in door.Components)
-        {
-            if (c.GetType().Name == "objTranslateRotate")
-                return c;
-        }
-        return null;
-    }
+    static objTranslateRotate? doorOf(SceneObject? door) => door?.GetComponent<objTranslateRotate>();
 }

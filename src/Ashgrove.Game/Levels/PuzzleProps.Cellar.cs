@@ -38,7 +38,7 @@ public sealed partial class PuzzleProps
             var local = new Vector3((t % columns - (columns - 1) / 2f) * PipeTile, ((rows - 1) / 2f - t / columns) * PipeTile, 0.03f);
             var tile = PuzzleRig.marker(t.ToString(), board.Transform, local);
             bool fixedTile = t == startTile || t == endTile;
-            var face = _kit.LocalBox("Face", tile.Transform, Vector3.Zero, new Vector3(PipeTile * 0.94f, PipeTile * 0.94f, 0.02f), fixedTile ? _m.Slate : _m.DarkWood, isStatic: false);
+            var face = _kit.LocalBox(PieceNames.Face, tile.Transform, Vector3.Zero, new Vector3(PipeTile * 0.94f, PipeTile * 0.94f, 0.02f), fixedTile ? _m.Slate : _m.DarkWood, isStatic: false);
             PuzzleRig.Pressable(face, Vector3.One);
             pipeShape(tile.Transform, PipeExits.Of(kinds[t], 0));
             pipes.tilesList.Add(tile);

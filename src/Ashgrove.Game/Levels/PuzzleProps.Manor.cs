@@ -34,7 +34,7 @@ public sealed partial class PuzzleProps
             var root = _trinkets.Lever(PieceNames.Lever(i), board.Transform.TransformPoint(new Vector3(-width / 2f + 0.27f + i * 0.25f, -0.05f, 0.03f)), yaw, board.Transform);
             var arm = root.Transform.Find("Arm")!.SceneObject;
             arm.Name = i.ToString();
-            PuzzleRig.Pressable(arm.Transform.Find("Handle")!.SceneObject, new Vector3(2.5f, 1.1f, 2.5f));
+            PuzzleRig.Pressable(arm.Transform.Find(PieceNames.Handle)!.SceneObject, new Vector3(2.5f, 1.1f, 2.5f));
             lever.tilesList.Add(arm);
             var lamp = _kit.LocalBall("Lamp_" + i, root.Transform, new Vector3(0f, lampHeight, 0.02f), new Vector3(0.05f), _m.GreenGlow.Clone("lamp_" + name + i), isStatic: false);
             lever.lightList.Add(lamp.GetComponent<MeshRenderer>());
@@ -128,7 +128,7 @@ public sealed partial class PuzzleProps
                     new Material("dial_" + n, Color.White, PuzzleTextures.Glyph(n, ink, ground)), isStatic: false);
                 plate.Transform.LocalRotation = face;
             }
-            var grip = PuzzleRig.marker("Grip", wheel.Transform, Vector3.Zero);
+            var grip = PuzzleRig.marker(PieceNames.Grip, wheel.Transform, Vector3.Zero);
             PuzzleRig.Pressable(grip, new Vector3(0.032f, 0.05f, 0.05f));
             dials.tilesList.Add(wheel);
         }

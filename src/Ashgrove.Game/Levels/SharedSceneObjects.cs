@@ -6,6 +6,7 @@ using Ashgrove.Engine.Scenes;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Player;
 using Ashgrove.Game.Texts;
@@ -23,7 +24,10 @@ public static class SharedSceneObjects
     public static readonly string[] BuildList = [MainMenuScene.Name, ManorScene.Name, CellarScene.Name];
 
     /// <summary>Creates the shared objects of the scene being built with build index <paramref name="buildIndex"/>.</summary>
-    public static void Build(Scene scene, int buildIndex)
+    public static void Build(Scene scene, int buildIndex) => Build(scene, buildIndex, []);
+
+    /// <summary>As above, with the models the level's item viewer shows, found by the names the item database gives.</summary>
+    public static void Build(Scene scene, int buildIndex, IReadOnlyList<SceneObject> viewerTemplates)
     {
         ArgumentNullException.ThrowIfNull(scene);
         bool level = buildIndex != 0;
@@ -44,8 +48,9 @@ public static class SharedSceneObjects
             TextsPrefabs.CreateVoiceOverManager(engine, null, null);
             return;
         }
-        TextsPrefabs.Create(BuildPlayerCanvas());
-        BuildViewerCamera();
+        BuildPlayerCanvas();
+        InteractionCanvas.BuildViewer(viewerTemplates);
+        InteractionLayers.Apply();
         BindLabels(MobileCanvas.Build(engine));
     }
     /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
@@ -97,12 +102,21 @@ public static class SharedSceneObjects
     /// <summary>The object of the global manager; the copy a later scene makes destroys itself.</summary>
     static void BuildManager()
     {
+        var engine = GameEngine.Current;
+        // Only the first manager survives; the copy a later scene makes needs no templates of its own.
+        bool first = ingameGlobalManager.current(engine) == null;
         var o = new SceneObject(SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
+        o.AddComponent(new focusCamEffect { b_Child = false });
         o.AddComponent<backInputs>();
         var fingers = o.AddComponent<mobileInputsFingerMovement>();
         o.AddComponent<ingameGlobalManager>(m =>
         {
+            if (first)
+            {
+                m.tagList = [.. InteractionCanvas.TagList];
+                m.objRef = InteractionCanvas.ButtonTemplates(engine);
+            }
             m.dataFolder = new datasProjectManager
             {
                 currentDatasProjectFolder = "Default",
@@ -153,22 +167,23 @@ public static class SharedSceneObjects
         }
     }
 
-    static SceneObject BuildPlayerCanvas()
+    static void BuildPlayerCanvas()
     {
         var group = new SceneObject(SharedNames.Grp_Canvas);
         var canvas = new SceneObject(SharedNames.Canvas_PlayerInfos, group.Transform);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiHitTester>();
-        CentredDot(SharedNames.Reticule, canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
+        var reticule = CentredDot(SharedNames.Reticule, canvas.Transform, 10f, new Color(1f, 1f, 1f, 0.75f));
         var joystick = new SceneObject(SharedNames.ReticuleJoystick, canvas.Transform);
         joystick.AddComponent<RectTransform>().FillParent();
         var image = CentredDot("ReticuleJoystickImage", joystick.Transform, 28f, new Color(1f, 1f, 1f, 0.6f));
         // Shown only while a gamepad drives the pointer.
-        image.SetActive(false);
-        return canvas;
+        image.SceneObject.SetActive(false);
+        var texts = TextsPrefabs.Create(canvas);
+        InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos);
     }
 
-    static SceneObject CentredDot(string name, Transform parent, float size, Color color)
+    static Image CentredDot(string name, Transform parent, float size, Color color)
     {
         var o = new SceneObject(name, parent);
         var image = o.AddComponent(new Image { Sprite = LevelTextures.Dot, Color = color, RaycastTarget = false });
@@ -176,21 +191,6 @@ public static class SharedSceneObjects
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(size);
-        return o;
-    }
-
-    /// <summary>The item viewer's camera: draws only its own layer over the main view, off until an item is shown.</summary>
-    static void BuildViewerCamera()
-    {
-        var o = new SceneObject(SharedNames.CamShowObject) { Layer = GameLayers.Viewer3D };
-        o.Transform.Position = new Vector3(0f, -500f, 0f);
-        var camera = o.AddComponent(new Camera
-        {
-            CullingMask = LayerMask.Of(GameLayers.Viewer3D),
-            Depth = 10f,
-            ClearMode = CameraClearMode.DepthOnly,
-            FieldOfView = 40f,
-        });
-        camera.Enabled = false;
+        return image;
     }
 }

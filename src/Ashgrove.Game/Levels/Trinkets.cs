@@ -94,9 +94,9 @@ public sealed class Trinkets
     }
 
     /// <summary>A photograph in a small standing frame, facing +z.</summary>
-    public SceneObject Photo(string name, Vector3 position, float yaw)
+    public SceneObject Photo(string name, Vector3 position, float yaw, Transform? parent = null)
     {
-        var photo = LevelKit.Empty(name, position, yaw);
+        var photo = LevelKit.Empty(name, position, yaw, parent);
         var t = photo.Transform;
         var frame = _kit.LocalBox("Frame", t, new Vector3(0f, 0.09f, 0f), new Vector3(0.15f, 0.19f, 0.015f), _m.DarkWood, isStatic: false);
         frame.Transform.LocalRotation = Euler.ToQuaternion(-12f, 0f, 0f);
@@ -121,18 +121,18 @@ public sealed class Trinkets
     }
 
     /// <summary>An axe lying on its side along x.</summary>
-    public SceneObject Axe(string name, Vector3 position, float yaw)
+    public SceneObject Axe(string name, Vector3 position, float yaw, Transform? parent = null)
     {
-        var axe = LevelKit.Empty(name, position, yaw);
+        var axe = LevelKit.Empty(name, position, yaw, parent);
         var t = axe.Transform;
         _kit.LocalBox("Haft", t, new Vector3(0f, 0.02f, 0f), new Vector3(0.75f, 0.035f, 0.04f), _m.Timber, isStatic: false);
         _kit.LocalBox("Head", t, new Vector3(0.36f, 0.02f, 0.06f), new Vector3(0.1f, 0.03f, 0.18f), _m.Iron, isStatic: false);
         return axe;
     }
 
-    public SceneObject Hammer(string name, Vector3 position, float yaw)
+    public SceneObject Hammer(string name, Vector3 position, float yaw, Transform? parent = null)
     {
-        var hammer = LevelKit.Empty(name, position, yaw);
+        var hammer = LevelKit.Empty(name, position, yaw, parent);
         var t = hammer.Transform;
         _kit.LocalBox("Handle", t, new Vector3(0f, 0.015f, 0f), new Vector3(0.34f, 0.03f, 0.03f), _m.Timber, isStatic: false);
         _kit.LocalBox("Head", t, new Vector3(0.17f, 0.025f, 0f), new Vector3(0.05f, 0.05f, 0.12f), _m.Iron, isStatic: false);

@@ -11,7 +11,7 @@ public sealed class ListOfEvent
     public float duration;
     public SceneObject? feedbackCamera;
     public SceneObject? objChangeScale;
-    public Component? objTranslationOrRotation; // objTranslateRotate
+    public Interaction.objTranslateRotate? objTranslationOrRotation;
     public FloatCurve animCurve = new();
     public Vector3 objScale;
 }

@@ -22,7 +22,7 @@ public sealed class actionsWhenPuzzleIsSolved : Component
     public SceneObject? playerCamera;
     public SceneObject? iconResetPuzzle;
     public SceneObject? iconMobile_ExitPuzzle;
-    public Component? objTranslationOrRotation; // objTranslateRotate
+    public Interaction.objTranslateRotate? objTranslationOrRotation;
     public List<ListOfEvent> listOfEvent = [new ListOfEvent()];
     public List<EditorMethodsList.MethodsList?> methodsList = [];
     public CallMethods callMethods = new();

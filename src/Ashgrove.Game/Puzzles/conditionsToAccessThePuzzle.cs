@@ -30,7 +30,7 @@ public sealed class conditionsToAccessThePuzzle : Component
     {
         _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved>();
         var canvas = ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
-        iconPuzzleNotAvailable = PuzzleCanvas.Field(canvas, "obj_PuzzleNotAvailable") ?? iconPuzzleNotAvailable;
+        iconPuzzleNotAvailable = canvas?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
         PuzzleCanvas.Bind(Engine, ref iconResetPuzzle, ref iconMobile_ExitPuzzle);
     }
 
@@ -74,10 +74,7 @@ public sealed class conditionsToAccessThePuzzle : Component
             if (b_PuzzleIsActivated)
             {
                 if (!PuzzleCanvas.IsFocusOnly(SceneObject) && manager.b_Joystick)
-                {
-                    manager.MoveGamepadReticule?.Invoke(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
-                    manager.reticuleJoystickImage?.SceneObject.SetActive(true);
-                }
+                    manager.centreGamepadReticule();
                 if (GetComponent<Interaction.DragAndDrop>() != null)
                     manager.b_dragAndDropActivated = true;
             }

@@ -19,9 +19,10 @@ public static class InfoSounds
     public static AudioClip Knock() => Make("info_Feedback", 0.3f, static (time, noise) =>
         Bell(time, 196f, 0.05f) + (0.15f * noise * MathF.Exp(-time / 0.01f)));
 
-    static float Bell(float time, float hz, float decay) => 0.5f * MathF.Exp(-time / decay) * MathF.Sin(2f * MathF.PI * hz * time);
+    public static float Bell(float time, float hz, float decay) => 0.5f * MathF.Exp(-time / decay) * MathF.Sin(2f * MathF.PI * hz * time);
 
-    static AudioClip Make(string name, float seconds, Func<float, float, float> sample)
+    /// <summary>A mono clip of <paramref name="seconds"/> from a sample function of (time, low-passed noise).</summary>
+    public static AudioClip Make(string name, float seconds, Func<float, float, float> sample)
     {
         var data = new float[(int)(seconds * Rate)];
         var random = new Random(7);

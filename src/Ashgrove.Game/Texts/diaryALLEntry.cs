@@ -174,12 +174,17 @@ public sealed class diaryALLEntry : Component
         if (m.b_DesktopInputs)
             m.reticule?.SetActive(false);
         if (m.b_Joystick)
-        {
-            m.MoveGamepadReticule?.Invoke(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
-            m.reticuleJoystickImage?.SceneObject.SetActive(true);
-        }
+            m.centreGamepadReticule();
         if (b_saveObjPuzzleNotAvailableState)
+        {
+            if (m.canvasPlayerInfos is { } canvas)
+            {
+                canvas.deactivateObjTitle();
+                canvas.deactivateObjPuzzleNotAvailable();
+                canvas.deactivateObjResetPuzzle();
+            }
             m.voiceOverManager?.deactivateObSubtitle();
+        }
         hints(m, false, true);
         m.audioMenuClips?.playASound(4);
         Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);

@@ -57,12 +57,17 @@ public sealed partial class inventoryALLEntry
         if (m.b_DesktopInputs)
             m.reticule?.SetActive(false);
         if (m.b_Joystick)
-        {
-            m.MoveGamepadReticule?.Invoke(Engine.Screen.Width / 2, Engine.Screen.Height / 2);
-            m.reticuleJoystickImage?.SceneObject.SetActive(true);
-        }
+            m.centreGamepadReticule();
         if (b_saveObjPuzzleNotAvailableState)
+        {
+            if (m.canvasPlayerInfos is { } canvas)
+            {
+                canvas.deactivateObjTitle();
+                canvas.deactivateObjPuzzleNotAvailable();
+                canvas.deactivateObjResetPuzzle();
+            }
             m.voiceOverManager?.deactivateObSubtitle();
+        }
         Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         m.audioMenuClips?.playASound(5);
         hints(m, false, true);

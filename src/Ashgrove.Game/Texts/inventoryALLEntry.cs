@@ -5,6 +5,7 @@ using Ashgrove.Engine.Input;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Input;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Levels;
@@ -32,15 +33,12 @@ public sealed partial class inventoryALLEntry : Component
     public Text? inventoryDescriptionTxt;
     public RectTransform? borderObjectSelected;
     public SceneObject? showSelectedObject;
-    public Component? _investigationCam; // investigationCam
+    public investigationCam? _investigationCam;
     public int inventoryButtonDesktop = 4;
     public int inventoryButtonJoystick = 0;
     public CanvasGroup? canvasInventory;
     public CanvasGroup? canvasGame;
     public SceneObject? blackScreen;
-
-    /// <summary>Opens an item in the viewer: its viewer object, size and rotation; true when it was shown.</summary>
-    public Func<string, float, Vector3, bool>? OpenViewer;
 
     /// <summary>The slot the selection frame sits on, -1 while nothing is selected.</summary>
     int _selectedSlot = -1;
@@ -158,11 +156,13 @@ public sealed partial class inventoryALLEntry : Component
     public void showItem()
     {
         var m = manager;
-        if (m == null || OpenViewer == null || inventory == null || !inventory.TryGetEntry(0, currentEntryDisplayedOnScreen, out var entry)
-            || string.IsNullOrEmpty(entry.refGameObject))
+        _investigationCam ??= m?.cameraViewer3D;
+        if (m == null || _investigationCam == null || inventory == null || !inventory.TryGetEntry(0, currentEntryDisplayedOnScreen, out var entry)
+            || _investigationCam.findTemplate(entry.refGameObject) is not { } model)
             return;
-        if (!OpenViewer(entry.refGameObject, entry.prefabSizeInViewer, entry.prefabRotationInViewer))
-            return;
+        _investigationCam.SceneObject.SetActive(true);
+        _investigationCam.activateCamera(true);
+        _investigationCam.newObjectToInvestigate(model, entry.prefabSizeInViewer, entry.prefabRotationInViewer, true, false);
         setSlotsShown(false);
         blackScreen?.SetActive(true);
         m.navigationList.Add(UiNames.InventoryViewerScreen);

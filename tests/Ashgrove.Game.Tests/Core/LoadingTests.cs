@@ -3,6 +3,7 @@ using Ashgrove.Game.Texts;
 using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using static Ashgrove.Game.Core.SaveAndLoadManager;
 using static Ashgrove.Game.Levels.UiNames;
 using Ashgrove.Game.Levels;
@@ -154,14 +155,19 @@ public class LoadingTests
     [Fact]
     public void A_level_change_saves_the_level_left_puts_the_character_on_the_spawn_point_with_physics_back_and_saves_there()
     {
-        int buttonsCleared = 0;
+        UIVariousFunctions? canvas = null;
         using var world = new LoadingWorld(configure: (m, sam) =>
         {
-            m.canvasPlayerInfos = sam; // a player canvas that survives, to see both clearings
-            sam.DeletePlayerCanvasButtons = _ => ++buttonsCleared > 0;
+            // A player canvas that survives the load, holding a button of the level being left.
+            var o = new SceneObject(GameEngine.Current, "PlayerCanvas");
+            o.SurviveLoads();
+            canvas = m.canvasPlayerInfos = o.AddComponent<UIVariousFunctions>();
         });
         NewGame(world, slot: 1);
-        buttonsCleared = 0;
+        canvas!.objrefList.Add(new SceneObject(world.Engine, "Button", canvas.Transform));
+        canvas.gameobjectList.Add(world.Level.Character);
+        canvas.objVisible.Add(true);
+        canvas.objrefListCurrentScale.Add(1f);
         world.Put("1_Chara", CharaRecord(kinematic: true)); // the last full save
         world.Level.Savers[0].Record = "s0";
         world.Level.Savers[1].Record = "s1";
@@ -189,7 +195,8 @@ public class LoadingTests
         Assert.Equal((false, true, 0f), (arrived.Body.isKinematic, arrived.Body.capsuleEnabled, arrived.Body.mouseY));
         Assert.Equal([4], world.Manager.currentPlayerInventoryList);
         Assert.Equal(2, world.Ads);
-        Assert.Equal(2, buttonsCleared); // before the scene is replaced, and once the data is applied
+        Assert.Empty(canvas.objrefList);
+        Assert.Empty(canvas.gameobjectList);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Core;
@@ -19,7 +21,14 @@ public class ManagerRecordTests
         m.currentSaveSlot = 1;
         m.b_focusModeIsActivated = true;
         m.currentFocusedGameObject = world.Add(ManorNames.Clock_Hallway);
-        m.SaveFocusState = () => Focus;
+        var camera = world.ManagerObject.AddComponent(new focusCamEffect
+        {
+            b_Child = false,
+            targetFocusCamera = m.currentFocusedGameObject.Transform,
+            oldPosition = new Vector3(1.5f, 2f, -3.25f),
+            oldQuaternion = new Quaternion(0f, 0.7071068f, 0f, 0.7071068f),
+        });
+        m._focusCamEffect = camera;
         m.navigationList.AddRange(["Focus", "Inventory"]);
 
         var record = m.saveInGameManagerParams();
@@ -39,16 +48,15 @@ public class ManagerRecordTests
     }
 
     [Fact]
-    public void Loading_restores_fields_one_to_eleven_and_hands_the_focus_fields_on()
+    public void Loading_restores_fields_one_to_eleven_and_the_focus_camera_s_pose()
     {
         using var world = new CoreWorld();
         var m = world.Manager;
         var clock = world.Add(ManorNames.Clock_Hallway);
         var doorObject = world.Add(ManorNames.Door_Study);
-        var door = doorObject.AddComponent<TestRenderer>();
-        m.DoorOf = o => o.GetComponent<TestRenderer>();
-        List<string>? focus = null;
-        m.LoadFocusState = values => focus = values;
+        var door = doorObject.AddComponent<objTranslateRotate>();
+        var camera = world.ManagerObject.AddComponent(new focusCamEffect { b_Child = false });
+        m._focusCamEffect = camera;
 
         Assert.True(m.loadInGameManager(Head + "," + Focus));
 
@@ -61,7 +69,8 @@ public class ManagerRecordTests
         Assert.Same(clock, m.currentFocusedGameObject);
         Assert.Same(door, m.currentobjTranslateRotate);
         Assert.Equal(1, m.currentSceneBuildInIndex);
-        Assert.Equal(["1.5", "2", "-3.25", "0", "0.7071068", "0", "0.7071068"], focus);
+        Assert.Equal(new Vector3(1.5f, 2f, -3.25f), camera.oldPosition);
+        Assert.Equal(new Quaternion(0f, 0.7071068f, 0f, 0.7071068f), camera.oldQuaternion);
     }
 
     [Theory]
@@ -121,7 +130,7 @@ public class ManagerRecordTests
         using var world = new CoreWorld();
         var m = world.Manager;
         m.currentFocusedGameObject = world.Add("Old");
-        m.DoorOf = o => null;
+        world.Add(ManorNames.Door_Study); // found by name, but it is no door
 
         m.loadInGameManager("False,True,True,0,0,True,True,False,False,Gone,null,1," + Focus);
 

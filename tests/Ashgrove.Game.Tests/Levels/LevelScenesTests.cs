@@ -5,6 +5,7 @@ using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Levels;
 using Ashgrove.Game.Player;
 using Ashgrove.Game.Tests.Texts;
@@ -115,9 +116,10 @@ public class LevelScenesTests
     }
 
     [Fact]
-    public void The_player_walks_out_of_the_bedroom_into_the_hallway()
+    public void With_its_door_open_the_player_walks_out_of_the_bedroom_into_the_hallway()
     {
         using var world = new LevelWorld(1);
+        world.Find(ManorNames.Door_Bedroom).GetComponent<objTranslateRotate>()!.InitPosition(true);
         var character = world.Find(SharedNames.Character);
         character.GetComponent<RigidBody>()!.Position = new Vector3(-3.6f, 0f, 0.5f);
         character.GetComponent<RigidBody>()!.Rotation = Euler.ToQuaternion(0f, 90f, 0f);
@@ -130,7 +132,7 @@ public class LevelScenesTests
     }
 
     [Fact]
-    public void The_player_wakes_inside_the_awakening_zone_and_walks_down_into_the_cellar_zone()
+    public void The_player_wakes_inside_the_awakening_zone_and_walks_through_the_open_cellar_door_into_the_cellar_zone()
     {
         using var world = new LevelWorld(1);
         var awakening = world.Find(ManorNames.Trigger_Awakening).AddComponent<ZoneRecorder>();
@@ -140,6 +142,7 @@ public class LevelScenesTests
 
         // The awakening takes walking away for three seconds.
         world.Step(190);
+        world.Find(ManorNames.Door_Cellar).GetComponent<objTranslateRotate>()!.InitPosition(true);
         var body = world.Find(SharedNames.Character).GetComponent<RigidBody>()!;
         body.Position = new Vector3(0f, 0f, 12.5f);
         body.Rotation = Quaternion.Identity;

@@ -15,7 +15,16 @@ public class SaveOrderTests
 {
     public static TheoryData<int, string[]> PinnedOrders() => new()
     {
-        { 1, [ManorNames.Trigger_Awakening, ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders] },
+        {
+            1,
+            [
+                ManorNames.Trigger_Awakening, ManorNames.Drawer_Nightstand, ManorNames.Key_Small, ManorNames.Note_TornLetter,
+                ManorNames.Wardrobe_Door, ManorNames.Note_ChildDrawing, ManorNames.Lantern_Broken, ManorNames.Door_Bedroom,
+                ManorNames.Door_Study, ManorNames.Door_Kitchen, ManorNames.Door_Cellar, ManorNames.Desk_Drawer,
+                ManorNames.Note_HousekeeperDiary, ManorNames.Photo_Study,
+                ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders,
+            ]
+        },
         { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,
             CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power] },
     };

@@ -125,12 +125,13 @@ public class ScreensAndNavigationTests
         level.Press(KeyCode.Mouse1);
         Assert.Empty(m.navigationList);
 
-        bool arrived = false;
-        m._backInputs!.FocusMovementEnded = () => arrived;
+        var camera = level.World.ManagerObject.AddComponent(new Ashgrove.Game.Interaction.focusCamEffect { b_Child = false });
+        m._focusCamEffect = camera;
         m.FocusIsActivated(level.World.Add("Desk"));
+        camera.b_MovementEnded = false;
         level.Press(KeyCode.Escape);
         Assert.Equal(["Focus"], m.navigationList);
-        arrived = true;
+        camera.b_MovementEnded = true;
         level.Press(KeyCode.Escape);
         Assert.Empty(m.navigationList);
         Assert.False(m.b_focusModeIsActivated);

@@ -121,3 +121,67 @@ public class LeverPuzzleTests
         Assert.True(w2.Manager.b_InputIsActivated);
     }
 }
+
+public class PuzzleClickTests
+{
+    public enum Mode { Mouse, Gamepad, Touch, GamepadWithoutReticule }
+
+    // The same press by each input path; a piece off the pieces' layer is never pressed.
+    [Theory]
+    [InlineData(Mode.Mouse)]
+    [InlineData(Mode.Gamepad)]
+    [InlineData(Mode.Touch)]
+    [InlineData(Mode.GamepadWithoutReticule)] // read as touches
+    public void A_piece_is_pressed_by_every_input_path(Mode mode)
+    {
+        using var w = new PuzzleWorld();
+        var handles = new SceneObject[2];
+        var puzzle = w.Puzzle<cylinderPuzzle>((obj, p) =>
+        {
+            p.HowManyCylinderPosition = 4;
+            p.CylinderPositionList = [0, 0];
+            p.CylinderSolutionList = [3, 3];
+            for (int c = 0; c < 2; c++)
+            {
+                var (holder, handle) = w.Numbered(c, obj.Transform, new System.Numerics.Vector3(-0.15f + 0.3f * c, 0f, 0f));
+                handles[c] = handle;
+                p.tilesList.Add(holder);
+            }
+        });
+        w.Open(puzzle);
+        handles[1].Layer = Layers.Default;
+        var m = w.Manager;
+        var reticule = new SceneObject(w.Engine, "ReticuleJoystick").AddComponent<Engine.UI.RectTransform>();
+        m.inputListOfStringGamepadButton = [0, 0, 0, 0, (int)Engine.Input.KeyCode.JoystickButton0];
+
+        void press(SceneObject piece)
+        {
+            var at = w.ScreenPoint(piece);
+            switch (mode)
+            {
+                case Mode.Mouse:
+                    w.Click(piece);
+                    break;
+                case Mode.Gamepad:
+                    (m.b_Joystick, m.reticuleJoystick) = (true, reticule.SceneObject);
+                    reticule.ScreenPosition = at;
+                    w.Input.Press(Engine.Input.KeyCode.JoystickButton0);
+                    w.Step(2);
+                    break;
+                default:
+                    m.b_Joystick = mode == Mode.GamepadWithoutReticule;
+                    m.b_DesktopInputs = mode == Mode.GamepadWithoutReticule;
+                    w.Input.BeginTouch(3, at);
+                    w.Step();
+                    w.Input.EndTouch(3, at);
+                    w.Step(2);
+                    break;
+            }
+        }
+
+        press(handles[0]);
+        press(handles[1]);
+
+        Assert.Equal([1, 0], puzzle.inGameCylinderPositionList);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Levels;
 using Xunit.Abstractions;
 
@@ -13,9 +14,13 @@ public class StairsScenarioTests(ITestOutputHelper output)
     public void Walking_from_the_bedroom_through_the_hallway_and_down_the_cellar_stairs_reaches_the_cellar()
     {
         using var run = new Scenario();
+        // The bedroom and cellar doors stand open, as once the player has unlocked them.
+        run.Play(PlayerControlScenarioTests.NewGame);
+        foreach (var door in (ReadOnlySpan<string>)[ManorNames.Door_Bedroom, ManorNames.Door_Cellar])
+            run.Engine.Find(door)!.GetComponent<objTranslateRotate>()!.InitPosition(true);
         // Mouse turns of 0.22° a pixel: north-east round the door leaf to the doorway, east into the hallway, then north
         // to the cellar door and down the stairs into Trigger_ToCellar.
-        run.Play(PlayerControlScenarioTests.NewGame + """
+        run.Play("""
 
             mousemove 0 3
             frames 2

@@ -1,5 +1,6 @@
 using Ashgrove.Game.Core;
 using Ashgrove.Engine.Input;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
@@ -22,6 +23,8 @@ public class SteadyPlayTests
             teleport 0 0 1 0
             frames 30
             """);
+        // The way north runs down the cellar stairs: the cellar door stands open, as once the player has unlocked it.
+        run.Engine.Find(ManorNames.Door_Cellar)!.GetComponent<objTranslateRotate>()!.InitPosition(true);
         run.Session.ScriptedInput!.Down(KeyCode.W);
         for (int i = 0; i < 60; i++)
             run.Engine.Frame(GameHost.HeadlessFrame);

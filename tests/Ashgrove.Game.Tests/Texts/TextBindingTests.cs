@@ -54,7 +54,7 @@ public class TextBindingTests
     public void A_binding_that_does_not_follow_the_language_keeps_the_scene_text_but_still_answers_its_title()
     {
         using var world = new TextsWorld();
-        world.Manager.canvasPlayerInfos = world.PlayerCanvas.GetComponent<Canvas>();
+        world.Manager.canvasPlayerInfos = world.PlayerCanvas.AddComponent<Ashgrove.Game.Input.UIVariousFunctions>();
         var text = Label(world, "Label", "scene text", t =>
         {
             t.editorType = EntryBinding.InventoryDatabase;

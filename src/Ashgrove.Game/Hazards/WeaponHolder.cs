@@ -1,0 +1,51 @@
+using Ashgrove.Engine.Core;
+
+namespace Ashgrove.Game.Hazards;
+
+/// <summary>On the player: shows the model of the carried item and drops the previous one as a loose item.</summary>
+public sealed class WeaponHolder : Component
+{
+    public Transform? dropPoint;
+    public Weapon Axe = new();
+    public Weapon Hammer = new();
+    public Weapon Ladder = new();
+    public Weapon Bone = new();
+    public Weapon StunInjection = new();
+    public Weapons CurrentWeapon;
+
+    public void ChangeTo(Weapons weapon)
+    {
+        switch (weapon)
+        {
+            case Weapons.None:
+                CurrentWeapon = Weapons.None;
+                StunInjection.PlayerWeapon?.SetActive(false);
+                break;
+            case Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone or Weapons.StunInjection:
+                Drop(CurrentWeapon);
+                of(weapon)?.PlayerWeapon?.SetActive(true);
+                CurrentWeapon = weapon;
+                break;
+        }
+    }
+
+    /// <summary>Leaves the item at the drop point; the empty hand and the injections drop nothing.</summary>
+    public void Drop(Weapons weapon)
+    {
+        if (weapon is not (Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone) || of(weapon) is not { } carried)
+            return;
+        carried.PlayerWeapon?.SetActive(false);
+        if (carried.SpawnWeaponPrefab is { } loose && dropPoint != null)
+            Engine.Instantiate(loose, dropPoint.Position, System.Numerics.Quaternion.Identity).SetActive(true);
+    }
+
+    Weapon? of(Weapons weapon) => weapon switch
+    {
+        Weapons.Axe => Axe,
+        Weapons.Hammer => Hammer,
+        Weapons.Ladder => Ladder,
+        Weapons.Bone => Bone,
+        Weapons.StunInjection => StunInjection,
+        _ => null,
+    };
+}
