@@ -50,9 +50,18 @@ public static class SharedSceneObjects
         }
         BuildPlayerCanvas();
         InteractionCanvas.BuildViewer(viewerTemplates);
+        BuildIconStudio();
         InteractionLayers.Apply();
         BindLabels(MobileCanvas.Build(engine));
     }
+    /// <summary>Where the inventory's icons are photographed, far below the level, out of every other camera's sight.</summary>
+    static void BuildIconStudio()
+    {
+        var studio = new SceneObject(SharedNames.IconStudio) { Layer = GameLayers.IconStudio };
+        studio.Transform.Position = new Vector3(0f, -900f, 0f);
+        studio.AddComponent<ItemIconStudio>();
+    }
+
     /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
     public static readonly string[] MenuSounds =
     [
