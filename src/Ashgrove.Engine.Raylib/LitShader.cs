@@ -198,10 +198,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>What every draw of a view shares: camera position, ambient light and fog.</summary>
     public void SetPass(CameraPass pass, RenderSettings settings)
     {
-        Rl.SetShaderValue(Shader, _viewPos, pass.Position, UniformType.Vec3);
-        Rl.SetShaderValue(Shader, _ambient, Linear.Rgb(settings.AmbientColor), UniformType.Vec3);
+        Set(_viewPos, pass.Position, UniformType.Vec3);
+        Set(_ambient, Linear.Rgb(settings.AmbientColor), UniformType.Vec3);
         var fog = settings.FogEnabled ? new Vector4(Linear.Rgb(settings.FogColor), MathF.Max(0f, settings.FogDensity)) : Vector4.Zero;
-        Rl.SetShaderValue(Shader, _fog, fog, UniformType.Vec4);
+        Set(_fog, fog, UniformType.Vec4);
         _boundCount = -1;
     }
 
@@ -236,23 +236,35 @@ internal sealed unsafe class LitShader : IDisposable
                 : new Vector4(0f, 0f, 0f, -1f);
         }
         _boundCount = count;
-        Rl.SetShaderValue(Shader, _lightCount, count, UniformType.Int);
+        Set(_lightCount, count, UniformType.Int);
         if (count > 0)
         {
-            Rl.SetShaderValueV(Shader, _lightPos, _lightPosData.AsSpan(0, count), UniformType.Vec4, count);
-            Rl.SetShaderValueV(Shader, _lightColor, _lightColorData.AsSpan(0, count), UniformType.Vec4, count);
-            Rl.SetShaderValueV(Shader, _lightDir, _lightDirData.AsSpan(0, count), UniformType.Vec4, count);
+            SetArray(_lightPos, _lightPosData.AsSpan(0, count), UniformType.Vec4, count);
+            SetArray(_lightColor, _lightColorData.AsSpan(0, count), UniformType.Vec4, count);
+            SetArray(_lightDir, _lightDirData.AsSpan(0, count), UniformType.Vec4, count);
         }
     }
 
     public void SetSurface(Engine.Core.Color color, Engine.Core.Color emission, Vector4 uvTransform, float smoothness, int flags, Vector3 lightOffset)
     {
-        Rl.SetShaderValue(Shader, _color, new Vector4(color.R, color.G, color.B, color.A), UniformType.Vec4);
-        Rl.SetShaderValue(Shader, _emission, new Vector3(emission.R, emission.G, emission.B), UniformType.Vec3);
-        Rl.SetShaderValue(Shader, _uvTransform, uvTransform, UniformType.Vec4);
-        Rl.SetShaderValue(Shader, _smoothness, Math.Clamp(smoothness, 0f, 1f), UniformType.Float);
-        Rl.SetShaderValue(Shader, _flags, flags, UniformType.Int);
-        Rl.SetShaderValue(Shader, _lightOffset, lightOffset, UniformType.Vec3);
+        Set(_color, new Vector4(color.R, color.G, color.B, color.A), UniformType.Vec4);
+        Set(_emission, new Vector3(emission.R, emission.G, emission.B), UniformType.Vec3);
+        Set(_uvTransform, uvTransform, UniformType.Vec4);
+        Set(_smoothness, Math.Clamp(smoothness, 0f, 1f), UniformType.Float);
+        Set(_flags, flags, UniformType.Int);
+        Set(_lightOffset, lightOffset, UniformType.Vec3);
+    }
+
+    void Set<T>(int location, T value, UniformType type) where T : unmanaged
+    {
+        Rl.SetShaderValue(Shader, location, value, type);
+        DrawList.Uniform(Shader, location, new ReadOnlySpan<T>(in value), type, 1);
+    }
+
+    void SetArray(int location, Span<Vector4> values, UniformType type, int count)
+    {
+        Rl.SetShaderValueV(Shader, location, values, type, count);
+        DrawList.Uniform<Vector4>(Shader, location, values, type, count);
     }
 
     public void Dispose() => Rl.UnloadShader(Shader);

@@ -37,6 +37,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
     Matrix4x4[] _instances = new Matrix4x4[64];
     CameraPass _pass = null!;
+    DrawList? _capture;
     int _maxLights;
     RlMaterial _material;
     RlRenderTexture _target;
@@ -66,7 +67,24 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary>Lights summed over the last frame's lit draws: what the per-pixel light loops ran through.</summary>
     public int DrawLights { get; private set; }
 
+    /// <summary>The 3D drawing of the next frame will be recorded into the returned list.</summary>
+    public DrawList CaptureNextFrame() => _capture = new DrawList();
+
     protected override void Render(RenderFrame frame)
+    {
+        DrawList.Recording = _capture;
+        _capture = null;
+        try
+        {
+            RenderFrame(frame);
+        }
+        finally
+        {
+            DrawList.Recording = null;
+        }
+    }
+
+    void RenderFrame(RenderFrame frame)
     {
         var screen = Engine.Screen;
         DrawCalls = 0;
@@ -103,9 +121,18 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
                 if (passes[i].Camera.TargetTexture != null)
                     continue;
                 if (passes[i].Camera.ClearMode == CameraClearMode.SolidColor)
-                    Rl.ClearBackground(Linear.ToDisplay(passes[i].Camera.ClearColor));
+                {
+                    var clear = Linear.ToDisplay(passes[i].Camera.ClearColor);
+                    Rl.ClearBackground(clear);
+                    if (DrawList.IsRecording)
+                        DrawList.Add(new ClearCommand(clear));
+                }
                 else
+                {
                     ClearDepth();
+                    if (DrawList.IsRecording)
+                        DrawList.Add(new ClearDepthCommand());
+                }
                 DrawPass(passes[i], frame.Settings);
             }
         }
@@ -194,10 +221,14 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Raylib_cs.Raymath.MatrixPerspective(pass.FieldOfViewRadians, pass.Aspect, pass.NearClip, pass.FarClip));
+        var projection = Raylib_cs.Raymath.MatrixPerspective(pass.FieldOfViewRadians, pass.Aspect, pass.NearClip, pass.FarClip);
+        var modelView = Matrix4x4.Transpose(pass.WorldToCamera * MirrorZ);
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.WorldToCamera * MirrorZ));
+        Rlgl.SetMatrixModelView(modelView);
+        if (DrawList.IsRecording)
+            DrawList.Add(new PassCommand(projection, modelView));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _cullingOff = false;
@@ -211,6 +242,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         DrawOpaque(pass.Opaque);
 
         Rlgl.DisableDepthMask();
+        if (DrawList.IsRecording)
+            DrawList.Add(new DepthMaskCommand(false));
         _sprites.BeginPass(pass, settings);
         var transparent = pass.Transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -231,6 +264,11 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _sprites.Flush();
         DrawCalls += _sprites.DrawCalls;
         Rlgl.EnableDepthMask();
+        if (DrawList.IsRecording)
+        {
+            DrawList.Add(new DepthMaskCommand(true));
+            DrawList.Add(new EndPassCommand());
+        }
 
         Rlgl.EnableBackfaceCulling();
         SetCullFace(CullBack);
@@ -278,6 +316,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         foreach (var part in _gpu.Mesh(mesh))
         {
             Rl.DrawMesh(part, _material, model);
+            if (DrawList.IsRecording)
+                DrawList.Add(new MeshCommand(part, _material.Shader, _material.Maps[0].Texture, model));
             DrawCalls++;
         }
     }
@@ -302,6 +342,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             foreach (var part in _gpu.Mesh(first.Mesh!))
             {
                 Rl.DrawMeshInstanced(part, _material, transforms, count);
+                if (DrawList.IsRecording)
+                    DrawList.Add(new InstancedCommand(part, _material.Shader, _material.Maps[0].Texture, _instances.AsSpan(0, count).ToArray()));
                 DrawCalls++;
             }
         }
@@ -344,6 +386,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             else
                 Rlgl.EnableBackfaceCulling();
             _cullingOff = doubleSided;
+            if (DrawList.IsRecording)
+                DrawList.Add(new CullCommand(_cullingOff, _cullFace));
         }
         SetCullFace(mirrored ? CullBack : CullFront);
     }
@@ -354,6 +398,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             return;
         Rlgl.SetCullFace(face);
         _cullFace = face;
+        if (DrawList.IsRecording)
+            DrawList.Add(new CullCommand(_cullingOff, _cullFace));
     }
 
     public void Dispose()

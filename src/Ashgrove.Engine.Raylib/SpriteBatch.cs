@@ -119,9 +119,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
         var rotation = pass.Camera.Transform.Rotation;
         _right = Vector3.Transform(Vector3.UnitX, rotation);
         _up = Vector3.Transform(Vector3.UnitY, rotation);
-        Rl.SetShaderValue(_shader, _viewPos, pass.Position, UniformType.Vec3);
+        var eye = pass.Position;
+        Rl.SetShaderValue(_shader, _viewPos, eye, UniformType.Vec3);
+        DrawList.Uniform(_shader, _viewPos, new ReadOnlySpan<Vector3>(in eye), UniformType.Vec3, 1);
         var fog = settings.FogEnabled ? new Vector4(Linear.Rgb(settings.FogColor), MathF.Max(0f, settings.FogDensity)) : Vector4.Zero;
         Rl.SetShaderValue(_shader, _fog, fog, UniformType.Vec4);
+        DrawList.Uniform(_shader, _fog, new ReadOnlySpan<Vector4>(in fog), UniformType.Vec4, 1);
     }
 
     public void Add(SpriteRenderer s, Camera camera)
@@ -159,11 +162,24 @@ internal sealed unsafe class SpriteBatch : IDisposable
         fixed (Vertex* v = _vertices)
             Rlgl.UpdateVertexBuffer(_vbo, v, _quads * 4 * sizeof(Vertex), 0);
         Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
+        if (DrawList.IsRecording)
+            Record();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         _quads = 0;
         DrawCalls++;
+    }
+
+    void Record()
+    {
+        int n = _quads * 4;
+        var positions = new Vector3[n];
+        var uvs = new Vector2[n];
+        var colors = new uint[n];
+        for (int i = 0; i < n; i++)
+            (positions[i], uvs[i], colors[i]) = (_vertices[i].Position, _vertices[i].TexCoord, _vertices[i].Color);
+        DrawList.Add(new SpritesCommand(_shader, _gpu.LightingTexture(_texture ?? _white), positions, uvs, colors));
     }
 
     void Use(Texture2D? texture)

@@ -77,18 +77,25 @@ internal sealed unsafe class VignetteShader : IDisposable
     public void DrawOverlay(Vignette v, int width, int height)
     {
         SetUniforms(_overlay, _overlayColor, _overlayRadii, v);
-        Rl.SetShaderValue(_overlay, _overlayScreen, new Vector2(width, height), UniformType.Vec2);
+        var screen = new Vector2(width, height);
+        Rl.SetShaderValue(_overlay, _overlayScreen, screen, UniformType.Vec2);
+        DrawList.Uniform(_overlay, _overlayScreen, new ReadOnlySpan<Vector2>(in screen), UniformType.Vec2, 1);
         Rl.BeginShaderMode(_overlay);
         Rl.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, 255));
         Rl.EndShaderMode();
+        if (DrawList.IsRecording)
+            DrawList.Add(new VignetteCommand(_overlay, width, height));
     }
 
     static void SetUniforms(RlShader shader, int colorLoc, int radiiLoc, Vignette v)
     {
         var c = v.Color;
         var color = v.Enabled ? new Vector4(c.R, c.G, c.B, Math.Clamp(c.A, 0f, 1f)) : Vector4.Zero;
+        var radii = new Vector2(v.BeginRadius, v.ExpandRadius);
         Rl.SetShaderValue(shader, colorLoc, color, UniformType.Vec4);
-        Rl.SetShaderValue(shader, radiiLoc, new Vector2(v.BeginRadius, v.ExpandRadius), UniformType.Vec2);
+        Rl.SetShaderValue(shader, radiiLoc, radii, UniformType.Vec2);
+        DrawList.Uniform(shader, colorLoc, new ReadOnlySpan<Vector4>(in color), UniformType.Vec4, 1);
+        DrawList.Uniform(shader, radiiLoc, new ReadOnlySpan<Vector2>(in radii), UniformType.Vec2, 1);
     }
 
     /// <summary>No vertex source: raylib's default one passes positions and texture coordinates through.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Ashgrove.Automation;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
+using Ashgrove.Engine.Raylib;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Bench.Render;
@@ -15,7 +16,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline);
 
     public static int Run(string[] args)
     {
@@ -34,8 +35,9 @@ internal static class RenderBenchmark
             last = now;
         }
 
-        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} | draw calls | lights over draws |");
-        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}---|---|");
+        string baselineColumn = options.Baseline ? " baseline FPS (game ÷ baseline) |" : "";
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.Baseline ? "---|" : "")}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
         {
@@ -57,6 +59,7 @@ internal static class RenderBenchmark
             if (options.Particles > 0)
                 AddDust(engine, options.Particles);
             var cells = new List<string>();
+            int builds = renderer.StaticBatchBuilds;
             foreach (int q in options.Qualities)
             {
                 engine.RenderWorld.Quality.SetLevel(q);
@@ -72,30 +75,58 @@ internal static class RenderBenchmark
                 });
                 cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0} ms cpu, {main:0.00} ms main)"));
             }
+            if (options.Baseline)
+                cells.Add(Baseline(renderer, Step, options, cells[^1], room.Name));
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
-            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} |");
+            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {LastBytesPerFrame} | {renderer.StaticBatchBuilds - builds} |");
         }
         return 0;
     }
 
     /// <summary>Frames per second over <paramref name="seconds"/>; <paramref name="cpuMs"/> gets the process's processor time per frame (all threads, software GL included), which other load on the machine disturbs less.</summary>
+    /// <summary>Bytes the main thread allocated per frame in the last timed run.</summary>
+    static long LastBytesPerFrame;
+
     static double Fps(double seconds, Action step, out double cpuMs, out double mainMs)
     {
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
         long main0 = MainThreadNanoseconds();
         var watch = Stopwatch.StartNew();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
             step();
             frames++;
         }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         process.Refresh();
         cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         mainMs = (MainThreadNanoseconds() - main0) / 1e6 / frames;
+        LastBytesPerFrame = bytes / frames;
         return frames / watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// Captures the frame the game draws now and replays it with plain raylib calls, timed like the game: the cell
+    /// gives the baseline's frames per second and the game's ratio to it (from <paramref name="gameCell"/>).
+    /// </summary>
+    static string Baseline(RaylibRenderer renderer, Action step, Options options, string gameCell, string room)
+    {
+        var list = renderer.CaptureNextFrame();
+        step();
+        using var replay = new BaselineReplay(list);
+        for (int i = 0; i < 10; i++)
+            replay.DrawFrame();
+        if (options.ShotDir != null)
+            replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-baseline.png"));
+        double fps = Median(options.Runs, () => Fps(options.Seconds, replay.DrawFrame, out _, out _));
+        double game = double.Parse(gameCell.AsSpan(0, gameCell.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
+        // Back to the game's own drawing for whatever comes next.
+        step();
+        return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×)");
     }
 
     /// <summary>Processor time of the calling thread so far, in nanoseconds (Linux scheduler statistics).</summary>
@@ -143,6 +174,7 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
+        bool baseline = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -159,6 +191,9 @@ internal static class RenderBenchmark
                 case "--shots":
                     shots = args[++i];
                     break;
+                case "--baseline":
+                    baseline = true;
+                    break;
                 case "--particles":
                     particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -166,9 +201,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline);
     }
 }

@@ -65,6 +65,10 @@ internal sealed class NavGrid
 
     internal bool[] WalkableCells => _walkable;
 
+    /// <summary>The arrays the grid was built from, for <see cref="NavGridCache"/>.</summary>
+    internal (float[] Floor, bool[] Walkable, int[] Region, int[] SpanStart, float[] SpanLo, float[] SpanHi) Arrays =>
+        (_floor, _walkable, _region, _spanStart, _spanLo, _spanHi);
+
     public bool IsWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && _walkable[z * Width + x];
 
     public int CellX(int cell) => cell % Width;

@@ -78,12 +78,23 @@ public sealed class NavMeshSurface : Component
         foreach (var source in Sources)
             source?.CollectGeometry(_geometry);
         var settings = new NavBuildSettings(CellSize, AgentRadius, AgentHeight, MaxStepHeight, MinFloorHeight, MaxFloorHeight, Layers);
-        _grid = NavGridBuilder.Build(_geometry.Boxes, settings, $"NavMeshSurface on '{Name}'");
+        // The same level geometry gives the same grid: a sound cached one is loaded instead of built.
+        var cache = NavWorld.Of(Engine).Cache;
+        ulong key = cache == null ? 0 : NavGridCache.KeyOf(_geometry.Boxes, settings);
+        _grid = cache?.TryLoad(Name, key);
+        bool loaded = _grid != null;
+        _grid ??= NavGridBuilder.Build(_geometry.Boxes, settings, $"NavMeshSurface on '{Name}'");
         _reportedStart = _reportedDestination = _reportedNoRoute = false;
         Version++;
         if (_grid != null)
         {
-            Log.Info($"NavMeshSurface on '{Name}': built {_grid.Width} × {_grid.Depth} cells of {_grid.CellSize} m, "
+            if (cache != null && !loaded)
+            {
+                var grid = _grid;
+                string name = Name;
+                Task.Run(() => cache.Store(name, key, grid));
+            }
+            Log.Info($"NavMeshSurface on '{Name}': {(loaded ? "loaded" : "built")} {_grid.Width} × {_grid.Depth} cells of {_grid.CellSize} m, "
                 + $"{_grid.WalkableCount} walkable in {_grid.RegionCount} region(s), {_geometry.Boxes.Count} box(es), {watch.Elapsed.TotalMilliseconds:0.#} ms.");
         }
     }

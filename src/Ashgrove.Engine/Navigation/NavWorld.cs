@@ -20,6 +20,9 @@ public sealed class NavWorld : IEngineModule
 
     public IReadOnlyList<NavMeshSurface> Surfaces => _surfaces;
 
+    /// <summary>Where surfaces keep their built grids between runs; null builds every time.</summary>
+    public NavGridCache? Cache { get; set; }
+
     /// <summary>Set to null to return to the surfaces' own test.</summary>
     public ILineOfSight LineOfSight
     {

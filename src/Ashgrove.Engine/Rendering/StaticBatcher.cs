@@ -1,11 +1,10 @@
-using System.Numerics;
-
 namespace Ashgrove.Engine.Rendering;
 
 /// <summary>
 /// Merges static opaque renderers into world-space batches keyed by material, layer and a coarse grid cell (so
-/// batches can still be culled). It rebuilds when a static renderer comes or goes, moves, changes layer, mesh,
-/// material or transparency — static geometry is expected to stay put.
+/// batches can still be culled and lit apart). Changes stay local: a static renderer that comes, goes, or changes
+/// mesh, material or layer rebuilds only the batch it leaves and the one it joins. A static renderer that moves is
+/// not static after all (a door, a lift, a puzzle piece): it leaves its batch for good and draws on its own.
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -18,16 +17,42 @@ internal sealed class StaticBatcher
     /// <summary>Keeps every batch within 16-bit indices, what the backend's meshes hold.</summary>
     const int MaxBatchVertices = 65000;
 
-    readonly List<Entry> _entries = [];
+    readonly Dictionary<MeshRenderer, Slot> _slots = [];
+    readonly Dictionary<Key, List<Group>> _groups = [];
+    readonly HashSet<MeshRenderer> _moved = [];
+    readonly List<Slot> _changed = [];
     readonly List<StaticBatch> _batches = [];
     int _layoutVersion = -1;
+    bool _listDirty;
 
-    readonly record struct Entry(MeshRenderer Renderer, int TransformVersion, Mesh Mesh, int MeshVersion, int Layer, bool Transparent);
+    /// <summary>Where a renderer was merged, and what it looked like then.</summary>
+    sealed class Slot(MeshRenderer renderer, Key key, Group group)
+    {
+        public MeshRenderer Renderer { get; } = renderer;
+        public Key Key { get; } = key;
+        public Group Group { get; } = group;
+        public Mesh Mesh { get; } = renderer.Mesh!;
+        public Material Material { get; } = renderer.Material!;
+        public int MeshVersion { get; } = renderer.Mesh!.Version;
+        public int TransformVersion { get; } = renderer.Transform.Version;
+    }
+
+    /// <summary>The renderers of one batch.</summary>
+    sealed class Group(Material material, int layer)
+    {
+        public Material Material { get; } = material;
+        public int Layer { get; } = layer;
+        public List<MeshRenderer> Members { get; } = [];
+        public int VertexCount { get; set; }
+        public StaticBatch? Batch { get; set; }
+        public bool Dirty { get; set; }
+    }
 
     readonly record struct Key(int MaterialId, int Layer, int X, int Y, int Z);
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
+    /// <summary>How many batch meshes have been built.</summary>
     public int BuildCount { get; private set; }
 
     public static bool IsBatchable(MeshRenderer r) =>
@@ -35,64 +60,125 @@ internal sealed class StaticBatcher
 
     public void Update(RenderWorld world)
     {
-        if (_layoutVersion == world.StaticLayoutVersion && !AnyEntryChanged())
-            return;
-        Rebuild(world);
+        if (_layoutVersion != world.StaticLayoutVersion)
+            Join(world);
+        // Checked every frame: a move, a mesh edit, a layer or transparency change announce nothing.
+        _changed.Clear();
+        foreach (var slot in _slots.Values)
+        {
+            var r = slot.Renderer;
+            if (r.Transform.Version != slot.TransformVersion || slot.Mesh.Version != slot.MeshVersion || r.SceneObject.Layer != slot.Key.Layer
+                || !IsBatchable(r) || r.Mesh != slot.Mesh || r.Material != slot.Material)
+                _changed.Add(slot);
+        }
+        foreach (var slot in _changed)
+        {
+            var r = slot.Renderer;
+            Leave(slot);
+            if (r.Transform.Version != slot.TransformVersion)
+                _moved.Add(r);
+            else if (IsBatchable(r) && r.IsLive)
+                Enter(r);
+        }
+        RebuildDirty();
     }
 
-    bool AnyEntryChanged()
+    /// <summary>Brings the set of merged renderers in line with the world's live static renderers.</summary>
+    void Join(RenderWorld world)
     {
-        foreach (var e in _entries)
-        {
-            var r = e.Renderer;
-            if (r.Transform.Version != e.TransformVersion || r.SceneObject.Layer != e.Layer || e.Mesh.Version != e.MeshVersion
-                || r.Material?.Transparent != e.Transparent)
-                return true;
-        }
-        return false;
-    }
-
-    void Rebuild(RenderWorld world)
-    {
-        foreach (var e in _entries)
-            e.Renderer.InStaticBatch = false;
-        _entries.Clear();
-        _batches.Clear();
-        var groups = new Dictionary<Key, (Material Material, MeshBuilder Builder)>();
-        foreach (var r in world.MeshRenderers)
-        {
-            if (!IsBatchable(r))
-                continue;
-            var mesh = r.Mesh!;
-            var material = r.Material!;
-            Matrix4x4 m = r.Transform.LocalToWorld;
-            Vector3 c = r.WorldBounds.Center;
-            var key = new Key(material.Id, r.SceneObject.Layer, Cell(c.X), Cell(c.Y), Cell(c.Z));
-            if (!groups.TryGetValue(key, out var group))
-            {
-                group = (material, new MeshBuilder());
-                groups[key] = group;
-            }
-            if (group.Builder.VertexCount > 0 && group.Builder.VertexCount + mesh.Vertices.Length > MaxBatchVertices)
-            {
-                Emit(group.Material, key.Layer, group.Builder);
-                group.Builder.Clear();
-            }
-            group.Builder.Append(mesh, m);
-            r.InStaticBatch = true;
-            _entries.Add(new Entry(r, r.Transform.Version, mesh, mesh.Version, r.SceneObject.Layer, material.Transparent));
-        }
-        foreach (var (key, group) in groups)
-        {
-            if (group.Builder.VertexCount > 0)
-                Emit(group.Material, key.Layer, group.Builder);
-        }
         _layoutVersion = world.StaticLayoutVersion;
-        BuildCount++;
+        _changed.Clear();
+        foreach (var slot in _slots.Values)
+        {
+            if (!slot.Renderer.IsLive)
+                _changed.Add(slot);
+        }
+        foreach (var slot in _changed)
+            Leave(slot);
+        _moved.RemoveWhere(static r => r.IsDestroyed);
+        var renderers = world.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (IsBatchable(r) && !_slots.ContainsKey(r) && !_moved.Contains(r))
+                Enter(r);
+        }
     }
 
-    void Emit(Material material, int layer, MeshBuilder builder) =>
-        _batches.Add(new StaticBatch(builder.ToMesh($"Static batch {_batches.Count} ({material.Name})"), material, layer));
+    void Enter(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var center = r.WorldBounds.Center;
+        var key = new Key(r.Material!.Id, r.SceneObject.Layer, Cell(center.X), Cell(center.Y), Cell(center.Z));
+        if (!_groups.TryGetValue(key, out var groups))
+        {
+            groups = [];
+            _groups[key] = groups;
+        }
+        Group? group = null;
+        foreach (var g in groups)
+        {
+            if (g.VertexCount + mesh.Vertices.Length <= MaxBatchVertices)
+            {
+                group = g;
+                break;
+            }
+        }
+        if (group == null)
+        {
+            group = new Group(r.Material, key.Layer);
+            groups.Add(group);
+        }
+        group.Members.Add(r);
+        group.VertexCount += mesh.Vertices.Length;
+        group.Dirty = true;
+        r.InStaticBatch = true;
+        _slots[r] = new Slot(r, key, group);
+    }
+
+    void Leave(Slot slot)
+    {
+        var group = slot.Group;
+        group.Members.Remove(slot.Renderer);
+        group.VertexCount -= slot.Mesh.Vertices.Length;
+        group.Dirty = true;
+        slot.Renderer.InStaticBatch = false;
+        _slots.Remove(slot.Renderer);
+    }
+
+    void RebuildDirty()
+    {
+        foreach (var (key, groups) in _groups)
+        {
+            for (int i = groups.Count - 1; i >= 0; i--)
+            {
+                var g = groups[i];
+                if (!g.Dirty)
+                    continue;
+                g.Dirty = false;
+                _listDirty = true;
+                if (g.Members.Count == 0)
+                {
+                    groups.RemoveAt(i);
+                    continue;
+                }
+                var builder = new MeshBuilder();
+                foreach (var r in g.Members)
+                    builder.Append(r.Mesh!, r.Transform.LocalToWorld);
+                g.Batch = new StaticBatch(builder.ToMesh($"Static batch {key.X},{key.Y},{key.Z} ({g.Material.Name})"), g.Material, g.Layer);
+                BuildCount++;
+            }
+        }
+        if (!_listDirty)
+            return;
+        _listDirty = false;
+        _batches.Clear();
+        foreach (var groups in _groups.Values)
+        {
+            foreach (var g in groups)
+                _batches.Add(g.Batch!);
+        }
+    }
 
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 }

@@ -6,11 +6,19 @@ namespace Ashgrove.Engine.Rendering;
 /// <summary>
 /// Procedural surface textures from seeded noise: the same kind, seed and size always give the same pixels, and
 /// every texture tiles seamlessly. Results are shared — the same request returns the same texture object — so do
-/// not change their pixels; copy one first.
+/// not change their pixels; copy one first. A request returns at once: the pixels are made (or read from the
+/// <see cref="DiskCache"/>) on a worker thread, so the textures a scene asks for are made side by side, and the
+/// first read of a texture's pixels waits for it.
 /// </summary>
 public static class TextureGenerator
 {
+    /// <summary>Bump whenever any kind's pixels change, so cached files from older generators are made again.</summary>
+    public const int Version = 1;
+
     static readonly Dictionary<(TextureKind, int, int), Texture2D> Cache = [];
+
+    /// <summary>Where generated textures are kept between runs; null keeps them in memory only.</summary>
+    public static TextureCache? DiskCache { get; set; }
 
     /// <summary>The shared texture of that kind; <paramref name="size"/> is clamped to 8..2048.</summary>
     public static Texture2D Generate(TextureKind kind, int seed = 0, int size = 256)
@@ -20,7 +28,8 @@ public static class TextureGenerator
         {
             if (!Cache.TryGetValue((kind, seed, size), out var texture))
             {
-                texture = Create(kind, seed, size);
+                var disk = DiskCache;
+                texture = Texture2D.FilledInBackground(NameOf(kind, seed), size, size, pixels => Fill(pixels, kind, seed, size, disk));
                 Cache[(kind, seed, size)] = texture;
             }
             return texture;
@@ -38,10 +47,36 @@ public static class TextureGenerator
         return Generate(parsed, seed, size);
     }
 
-    /// <summary>A fresh texture, not cached.</summary>
+    /// <summary>A fresh texture, not cached, made on this thread.</summary>
     internal static Texture2D Create(TextureKind kind, int seed, int size)
     {
-        var texture = new Texture2D($"{kind.ToString().ToLowerInvariant()}-{seed}", size, size);
+        var texture = new Texture2D(NameOf(kind, seed), size, size);
+        Paint(texture.Pixels, kind, seed, size);
+        return texture;
+    }
+
+    static string NameOf(TextureKind kind, int seed) => $"{kind.ToString().ToLowerInvariant()}-{seed}";
+
+    /// <summary>The cached file's pixels when it is sound, else freshly painted ones, then cached for the next run.</summary>
+    internal static void Fill(byte[] pixels, TextureKind kind, int seed, int size, TextureCache? disk)
+    {
+        try
+        {
+            if (disk != null && disk.TryLoad(kind, seed, size, Version, pixels))
+                return;
+            Paint(pixels, kind, seed, size);
+            // The pixels are final now; whoever waits for them need not wait for the disk as well.
+            if (disk != null)
+                Task.Run(() => disk.Store(kind, seed, size, Version, pixels));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture {NameOf(kind, seed)} ({size}²) could not be made: {e}");
+        }
+    }
+
+    static void Paint(byte[] pixels, TextureKind kind, int seed, int size)
+    {
         Func<float, float, int, Color> shade = kind switch
         {
             TextureKind.Wood => Wood,
@@ -50,12 +85,18 @@ public static class TextureGenerator
             TextureKind.Metal => Metal,
             _ => Plain,
         };
+        int i = 0;
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
-                texture.SetPixel(x, y, shade((x + 0.5f) / size, (y + 0.5f) / size, seed));
+            {
+                Color c = shade((x + 0.5f) / size, (y + 0.5f) / size, seed);
+                pixels[i++] = c.R8;
+                pixels[i++] = c.G8;
+                pixels[i++] = c.B8;
+                pixels[i++] = c.A8;
+            }
         }
-        return texture;
     }
 
     static Color Plain(float u, float v, int seed)

@@ -143,6 +143,9 @@ public sealed class SceneManager
                 _building = null;
             }
         }
+        // What the new scene may copy gets its copiers now, during the load, not on the frame it first copies.
+        foreach (var template in Templates.Roots)
+            Instantiator.Warm(template);
         op.Progress = 1f;
         op.IsDone = true;
         SceneLoaded?.Invoke(scene);

@@ -5,6 +5,7 @@ using Ashgrove.Engine.Input;
 using Ashgrove.Engine.Navigation;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Levels;
 using Ashgrove.Game.Texts;
@@ -22,6 +23,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The fixed frame of headless and scripted runs, so that runs repeat exactly.</summary>
     public const float HeadlessFrame = 1f / 60f;
 
+    /// <summary>The data folder's subfolder for what the game can always make again (generated textures, navigation).</summary>
+    public const string CacheFolder = "cache";
+
     readonly GameHostOptions _options;
     readonly string? _temporaryFolder;
     bool _disposed;
@@ -37,6 +41,7 @@ public sealed class GameHost : IDisposable
         if (_options.DataDir == null)
             _temporaryFolder = Directory.CreateTempSubdirectory("ashgrove-run-").FullName;
         DataPath = _options.DataDir ?? _temporaryFolder!;
+        TextureGenerator.DiskCache = new TextureCache(Path.Combine(DataPath, CacheFolder, "textures"));
 
         Engine = new GameEngine();
         var resources = _options.Resources ?? new Resources();
@@ -50,6 +55,7 @@ public sealed class GameHost : IDisposable
         UiSystem.Of(Engine).Input = new InputSystemUiInput(Input, mousePresent: !_options.Touch);
         Physics = PhysicsWorld.Of(Engine);
         NavWorld.Of(Engine).LineOfSight = new PhysicsLineOfSight(Physics, GameLayers.SightBlockers);
+        NavWorld.Of(Engine).Cache = new NavGridCache(Path.Combine(DataPath, CacheFolder, "navigation"));
         Audio = AudioSystem.Install(Engine, backend?.CreateAudioDevice() ?? new NullAudioDevice());
         Audio.Muted = _options.Mute;
         backend?.AttachRenderer(Engine);

@@ -9,7 +9,7 @@ namespace Ashgrove.Game.Input;
 
 /// <summary>
 /// The button over an item, a document or a door or drawer. The reticule, a mouse click on the button and a tap
-/// all come here; one press per frame acts, so a click that is both a reticule click and a pointer click counts once.
+/// all come here; a click that is both a reticule click and a pointer click counts once.
 /// </summary>
 public sealed partial class btn_Check : Component
 {
@@ -19,7 +19,7 @@ public sealed partial class btn_Check : Component
     public bool b_showTitle;
     public variousVoiceOverMethods? variousVoiceOverMethods;
 
-    [NonSerialized] int _lastPressFrame = -1;
+    [NonSerialized] PressGuard _press;
 
     protected override void OnCreated()
     {
@@ -56,7 +56,7 @@ public sealed partial class btn_Check : Component
 
     void onPressed()
     {
-        if (!firstPressThisFrame())
+        if (!firstPress())
             return;
         if (objRef?.CompareTag(UIVariousFunctions.InteractTag) == true)
             moveObject();
@@ -64,26 +64,19 @@ public sealed partial class btn_Check : Component
             visualize();
     }
 
-    bool firstPressThisFrame()
-    {
-        int frame = Engine.Time.FrameCount;
-        if (_lastPressFrame == frame)
-            return false;
-        _lastPressFrame = frame;
-        return true;
-    }
+    bool firstPress() => _press.First(Engine);
 
     /// <summary>The reticule's press on a door or drawer button.</summary>
     public void ObjTranslateRotate()
     {
-        if (firstPressThisFrame())
+        if (firstPress())
             moveObject();
     }
 
     /// <summary>The reticule's press on an item or document button.</summary>
     public void VisualizeGameobject()
     {
-        if (firstPressThisFrame())
+        if (firstPress())
             visualize();
     }
 

@@ -10,7 +10,7 @@ public sealed class btn_Puzzle : Component
 {
     public SceneObject? currentPuzzle;
 
-    [NonSerialized] int _lastPressFrame = -1;
+    [NonSerialized] PressGuard _press;
 
     protected override void OnCreated()
     {
@@ -20,10 +20,8 @@ public sealed class btn_Puzzle : Component
 
     public void focusPuzzle()
     {
-        int frame = Engine.Time.FrameCount;
-        if (_lastPressFrame == frame)
+        if (!_press.First(Engine))
             return;
-        _lastPressFrame = frame;
         if (ingameGlobalManager.current(Engine) is not { b_focusModeIsActivated: false })
             return;
         currentPuzzle?.GetComponent<conditionsToAccessThePuzzle>()?.F_ActivateFocus(currentPuzzle);

@@ -14,8 +14,9 @@ public sealed class ItemDecector : Component
 {
     public const string OccluderTag = "PlayerRayIsBlocked";
 
-    // Zones are no walls: sight lines pass through trigger colliders, this detector's own zone included.
-    const QueryTriggerInteraction Solid = QueryTriggerInteraction.Ignore;
+    // Puzzle icons are small trigger boxes, so the sight lines meet triggers too; the level's zones and this
+    // detector's own lie on layers outside the sight lines' masks.
+    const QueryTriggerInteraction SightHitsTriggers = QueryTriggerInteraction.Collide;
 
     public LayerMask myLayerMask;
     public LayerMask myLayerMask2;
@@ -121,7 +122,7 @@ public sealed class ItemDecector : Component
             var to = obj.Transform.Position;
             var button = buttons[k];
             bool blocked = false;
-            if (Physics.Linecast(from, to, out var hit, myLayerMask, Solid))
+            if (Physics.Linecast(from, to, out var hit, myLayerMask, SightHitsTriggers))
             {
                 if (button.CompareTag(UIVariousFunctions.ItemTag) || button.CompareTag(UIVariousFunctions.PuzzleTag)
                     || button.CompareTag(UIVariousFunctions.FocusOnlyTag))
@@ -132,9 +133,9 @@ public sealed class ItemDecector : Component
                     blocked = true;
                 }
             }
-            if (Physics.Linecast(from, to, out hit, myLayerMask2, Solid) && button.CompareTag(UIVariousFunctions.InteractTag))
+            if (Physics.Linecast(from, to, out hit, myLayerMask2, SightHitsTriggers) && button.CompareTag(UIVariousFunctions.InteractTag))
                 canvas.objVisible[k] = hit.SceneObject == obj && (!blocked || sameGroup(ObjectInLayer13, obj));
-            if (Physics.Linecast(from, to, myLayerMask3, Solid))
+            if (Physics.Linecast(from, to, myLayerMask3, SightHitsTriggers))
                 canvas.objVisible[k] = false;
         }
         ObjectInLayer13 = null;

@@ -4,6 +4,7 @@ using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Input;
+using Ashgrove.Game.Puzzles;
 
 namespace Ashgrove.Game.Interaction;
 
@@ -20,10 +21,16 @@ public sealed class reticuleGraphicRaycaster : Component
     public Color SelectedColor = new(1f, 0.15f, 0.1f);
     public Image? imageReticule;
     public int validationButtonJoystick = 4;
+    public detectPuzzleClick? _detectClick;
+    public LayerMask myLayer = LayerMask.Of(GameLayers.PuzzlePieces);
 
     readonly List<UiGraphic> _results = [];
 
-    protected override void OnBeforeFirstFrame() => uiVariousFunctions ??= GetComponent<UIVariousFunctions>();
+    protected override void OnBeforeFirstFrame()
+    {
+        uiVariousFunctions ??= GetComponent<UIVariousFunctions>();
+        _detectClick = new detectPuzzleClick();
+    }
 
     protected override void OnFrame()
     {
@@ -44,9 +51,14 @@ public sealed class reticuleGraphicRaycaster : Component
                 usable = isUsable(_results[i].SceneObject, manager);
             if (pressed && _results.Count > 0)
                 press(_results[0].SceneObject, manager);
+            // With a gamepad in a puzzle, a piece under the pointer counts as usable until the puzzle is solved.
+            if (!usable && manager is { b_Joystick: true, b_DesktopInputs: true, currentPuzzle: { } gate } && _detectClick != null
+                && _detectClick.F_detectPuzzleObject(myLayer, manager, validationButtonJoystick))
+                usable = gate._actionsWhenPuzzleIsSolved is not { b_actionsWhenPuzzleIsSolved: true };
             if (usable)
                 paint(SelectedColor);
-            else if (manager.currentPuzzle == null || topIsScreen(manager))
+            // While a drag-and-drop puzzle is played in focus view, its own component colours the reticule.
+            else if (manager.currentPuzzle == null || manager.currentPuzzle.GetComponent<DragAndDrop>() == null || topIsScreen(manager))
                 paint(DefaultColor);
         }
         _results.Clear();

@@ -198,7 +198,7 @@ public static class Interactables
     /// </summary>
     public static focusOnly FocusOnly(SceneObject obj, Vector3 icon, Vector3 iconSize, Vector3 focusView, Vector3 focusLookAt, int feedback, int? voice = null)
     {
-        var anchor = marker("Icon", obj.Transform, icon);
+        var anchor = marker(obj.Name + "_Icon", obj.Transform, icon);
         anchor.Tag = UIVariousFunctions.FocusOnlyTag;
         anchor.Layer = GameLayers.Interactive;
         anchor.AddComponent(new BoxCollider { Size = iconSize });

@@ -79,7 +79,7 @@ public static class InteractionCanvas
             txt3DViewer = caption,
             obj_PuzzleNotAvailable = notAvailable.SceneObject,
             obj_ResetPuzzle = reset.SceneObject,
-            ReticuleJoystick = joystick,
+            ReticuleJoystick = joystickImage.SceneObject,
         });
         canvas.AddComponent(new reticuleGraphicRaycaster
         {

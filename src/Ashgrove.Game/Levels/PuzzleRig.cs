@@ -3,6 +3,7 @@ using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Puzzles;
 
 namespace Ashgrove.Game.Levels;
@@ -41,6 +42,7 @@ public sealed class PuzzleRig
         anchor.AddComponent(new BoxCollider { Size = new Vector3(0.08f), IsTrigger = true });
         var viewpoint = marker(obj.Name + "_" + FocusViewName, obj.Transform, view);
         viewpoint.Transform.LookAt(obj.Transform.TransformPoint(lookAt));
+        obj.AddComponent(new focusCamEffect { targetFocusCamera = viewpoint.Transform });
 
         obj.AddComponent(new actionsWhenPuzzleIsSolved { listOfEvent = [], a_puzzleSolved = PuzzleSounds.Solved, a_puzzleSolvedVolume = 0.4f });
         obj.AddComponent(new conditionsToAccessThePuzzle

@@ -1,6 +1,8 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Interaction;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Puzzles;
 
@@ -10,10 +12,18 @@ namespace Ashgrove.Game.Puzzles;
 /// </summary>
 internal static class PuzzleCanvas
 {
+    /// <summary>
+    /// The player canvas of the scene being started, found under "Grp_Canvas": at a puzzle's first frame the manager
+    /// may not have re-bound to this scene's canvas yet.
+    /// </summary>
+    public static UIVariousFunctions? Of(GameEngine engine) =>
+        engine.Find(SharedNames.Grp_Canvas, includeInactive: true)?.GetComponentInChildren<UIVariousFunctions>(includeInactive: true)
+        ?? ingameGlobalManager.current(engine)?.canvasPlayerInfos;
+
     /// <summary>Takes the canvas's reset and touch-exit buttons into the given fields, each only when the canvas has it.</summary>
     public static void Bind(GameEngine engine, ref SceneObject? reset, ref SceneObject? mobileExit)
     {
-        var canvas = ingameGlobalManager.current(engine)?.canvasPlayerInfos;
+        var canvas = Of(engine);
         reset = canvas?.obj_ResetPuzzle ?? reset;
         mobileExit = canvas?.obj_Btn_Mobile_ExitPuzzle ?? mobileExit;
     }

@@ -29,8 +29,7 @@ public sealed class conditionsToAccessThePuzzle : Component
     protected override void OnBeforeFirstFrame()
     {
         _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved>();
-        var canvas = ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
-        iconPuzzleNotAvailable = canvas?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
+        iconPuzzleNotAvailable = PuzzleCanvas.Of(Engine)?.obj_PuzzleNotAvailable ?? iconPuzzleNotAvailable;
         PuzzleCanvas.Bind(Engine, ref iconResetPuzzle, ref iconMobile_ExitPuzzle);
     }
 

@@ -57,8 +57,9 @@ public sealed class detectPuzzleClick
     public bool joystickCheckPuzzleObject(LayerMask myLayer, RectTransform ReticuleJoystick, ingameGlobalManager _ingameManager, int validationButtonJoystick) =>
         PieceAt(ReticuleJoystick.ScreenPosition, myLayer) != null;
 
-    /// <summary>The gamepad reticule of the player's canvas, when the scene has one.</summary>
-    public static RectTransform? ReticuleOf(ingameGlobalManager manager) => manager.reticuleJoystick?.GetComponent<RectTransform>();
+    /// <summary>The gamepad pointer of the player's canvas (the image the stick moves), when the scene has one.</summary>
+    public static RectTransform? ReticuleOf(ingameGlobalManager manager) =>
+        (manager.canvasPlayerInfos?.ReticuleJoystick ?? manager.reticuleJoystickImage?.SceneObject ?? manager.reticuleJoystick)?.GetComponent<RectTransform>();
 
     /// <summary>Whether the manager's gamepad button <paramref name="index"/> went down this frame.</summary>
     public static bool GamepadButtonDown(ingameGlobalManager manager, int index) =>

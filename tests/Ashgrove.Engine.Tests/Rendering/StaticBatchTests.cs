@@ -43,34 +43,57 @@ public class StaticBatchTests
     }
 
     [Fact]
-    public void Batches_stay_built_in_steady_play_and_rebuild_when_static_geometry_changes()
+    public void A_toggled_or_recoloured_static_renderer_rebuilds_only_its_own_batch()
     {
-        var wall = RenderFixture.AddCube(_engine, "Wall", new Vector3(0f, 1f, 4f), _plaster, isStatic: true);
-        RenderFixture.AddCube(_engine, "Wall2", new Vector3(1f, 1f, 4f), _plaster, isStatic: true);
+        // Two rooms far apart, each its own batch.
+        var lamp = RenderFixture.AddCube(_engine, "Lamp", new Vector3(0.5f, 1f, 4f), _plaster, isStatic: true);
+        RenderFixture.AddCube(_engine, "Wall", new Vector3(1.5f, 1f, 4f), _plaster, isStatic: true);
+        RenderFixture.AddCube(_engine, "FarWall", new Vector3(12.5f, 1f, 14f), _plaster, isStatic: true);
         for (int i = 0; i < 5; i++)
             _engine.Frame(1 / 60f);
-        Assert.Equal(1, _renderer.StaticBatchBuilds);
-
-        wall.Transform.Position = new Vector3(0f, 5f, 4f);
-        _engine.Frame(1 / 60f);
         Assert.Equal(2, _renderer.StaticBatchBuilds);
-        Assert.True(Pass.StaticBatches.Sum(b => b.Bounds.Max.Y) > 5f, "the moved wall is drawn where it now stands");
+        var far = Assert.Single(Pass.StaticBatches, b => b.Bounds.Min.X > 10f);
+        StaticBatch Near() => Assert.Single(Pass.StaticBatches, b => b.Bounds.Max.X < 10f && b.Material == _plaster);
 
-        wall.SceneObject.SetActive(false);
+        lamp.SceneObject.SetActive(false);
         _engine.Frame(1 / 60f);
-        Assert.Equal(RenderFixture.Cube.Vertices.Length, Assert.Single(Pass.StaticBatches).Mesh.Vertices.Length);
+        Assert.Equal(3, _renderer.StaticBatchBuilds);
+        Assert.Equal(RenderFixture.Cube.Vertices.Length, Near().Mesh.Vertices.Length);
 
-        wall.SceneObject.SetActive(true);
-        wall.IsStatic = false;
+        lamp.SceneObject.SetActive(true);
         _engine.Frame(1 / 60f);
-        Assert.Equal(["Wall"], RenderFixture.Names(Pass.Opaque));
+        Assert.Equal(2 * RenderFixture.Cube.Vertices.Length, Near().Mesh.Vertices.Length);
 
-        wall.IsStatic = true;
-        wall.SceneObject.Layer = TestLayers.Viewer3D;
+        // A new material moves the lamp to a batch of that material: its old batch and its new one are rebuilt.
+        lamp.Material = _wood;
+        _engine.Frame(1 / 60f);
+        Assert.Equal(6, _renderer.StaticBatchBuilds);
+        Assert.Single(Pass.StaticBatches, b => b.Material == _wood);
+        // A colour change of a shared material needs no rebuild at all.
+        _wood.Color = Color.Black;
+        _engine.Frame(1 / 60f);
+        Assert.Equal(6, _renderer.StaticBatchBuilds);
+        Assert.Same(far, Assert.Single(Pass.StaticBatches, b => b.Bounds.Min.X > 10f));
+    }
+
+    [Fact]
+    public void A_static_renderer_that_moves_leaves_its_batch_and_draws_on_its_own()
+    {
+        var door = RenderFixture.AddCube(_engine, "Door", new Vector3(0.5f, 1f, 4f), _plaster, isStatic: true);
+        RenderFixture.AddCube(_engine, "Wall", new Vector3(1.5f, 1f, 4f), _plaster, isStatic: true);
         _engine.Frame(1 / 60f);
         Assert.Empty(Pass.Opaque);
-        Assert.Single(Pass.StaticBatches);
-        Assert.Equal(5, _renderer.StaticBatchBuilds);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            door.Transform.Position = new Vector3(0.5f, 1f + i * 0.1f, 4f);
+            _engine.Frame(1 / 60f);
+        }
+
+        Assert.Equal(["Door"], RenderFixture.Names(Pass.Opaque));
+        Assert.Equal(RenderFixture.Cube.Vertices.Length, Assert.Single(Pass.StaticBatches).Mesh.Vertices.Length);
+        // Built once, then only the wall's batch again when the door left it: not once per frame of movement.
+        Assert.Equal(2, _renderer.StaticBatchBuilds);
     }
 
     [Fact]

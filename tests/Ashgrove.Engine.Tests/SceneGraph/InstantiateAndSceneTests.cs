@@ -58,6 +58,73 @@ public class InstantiateAndSceneTests
         Assert.Same(hinge, a.Inside);
     }
 
+    class Base : Component
+    {
+        int _hidden;
+
+        public int Hidden { get => _hidden; set => _hidden = value; }
+    }
+
+    sealed class Payload : Base
+    {
+        public float[] Weights = [];
+        public List<int> Steps = [];
+        public string Label = "";
+        public System.Numerics.Vector3 Offset;
+        public Action? Callback;
+    }
+
+    [Fact]
+    public void A_copy_owns_its_value_arrays_and_lists_keeps_base_fields_and_drops_delegates()
+    {
+        var engine = new GameEngine();
+        var template = engine.CreateTemplate("piece");
+        var p = template.AddComponent<Payload>();
+        p.Weights = [1f, 2f];
+        p.Steps = [3, 4];
+        p.Label = "gear";
+        p.Offset = new System.Numerics.Vector3(1f, 2f, 3f);
+        p.Callback = () => { };
+        p.Hidden = 9;
+
+        var c = engine.Instantiate(template).GetComponent<Payload>()!;
+        p.Weights[0] = 0f;
+        p.Steps.Add(5);
+
+        Assert.Equal([1f, 2f], c.Weights);
+        Assert.Equal([3, 4], c.Steps);
+        Assert.Equal(("gear", new System.Numerics.Vector3(1f, 2f, 3f), 9), (c.Label, c.Offset, c.Hidden));
+        Assert.Null(c.Callback);
+    }
+
+    [Fact]
+    public void After_a_scene_load_has_warmed_the_templates_a_copy_allocates_only_its_own_objects()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.AddToBuild("Room", scene =>
+        {
+            var template = engine.CreateTemplate("door");
+            var hinge = new SceneObject(engine, "hinge", template.Transform);
+            var linker = template.AddComponent<Linker>();
+            linker.Inside = hinge;
+            linker.Entries.Add(new Entry { Target = hinge, Value = 1 });
+            hinge.AddComponent<Payload>().Steps = [1, 2, 3];
+        });
+        engine.Scenes.LoadSceneNow(0);
+        var door = engine.Scenes.Templates.Roots[0];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Instantiate(door);
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Instantiate(door);
+        long second = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // No compiling on the first copy: it costs what every later copy costs.
+        Assert.True(first < second * 1.5, $"first copy {first} bytes, second {second}");
+        Assert.True(second < 16_000, $"a two-object copy took {second} bytes");
+    }
+
     [Fact]
     public void Loading_replaces_the_scene_on_a_later_frame_and_keeps_surviving_objects()
     {

@@ -182,6 +182,55 @@ public class InteractionScenarioTests
         Assert.Equal("F_T", Record(run, ManorNames.Drawer_Nightstand));
     }
 
+    [Fact]
+    public void The_hallway_clock_is_looked_at_closely_shows_its_line_and_speaks_once_per_visit()
+    {
+        using var run = new Scenario();
+        const string lookAtTheClock = "\nteleport 0 0 4.6 -90\nframes 30\nlookat Clock_Hallway_Icon\nwait 0.6\n";
+        run.Play(NewGame + lookAtTheClock + $"click left {Centre}\nwait 1.5\n");
+        var m = Manager(run);
+        var clock = run.Engine.Find(ManorNames.Clock_Hallway)!.GetComponent<focusOnly>()!;
+        Assert.Equal(["Focus"], m.navigationList);
+        Assert.Same(clock.GetComponent<Ashgrove.Game.Puzzles.conditionsToAccessThePuzzle>(), m.currentPuzzle);
+        Assert.Contains("The hands stopped at a quarter past three.", Shown(run));
+        Assert.Equal(DiaryTextIds.TheClock, run.Engine.FindComponent<VoiceOver_Manager>()!.currentID);
+        Assert.True(clock.alreadyPlayed);
+
+        run.Play("press Escape\nwait 1.5\n");
+        Assert.Empty(m.navigationList);
+        Assert.True(m.b_AllowCharacterMovment);
+        Assert.DoesNotContain("The hands stopped at a quarter past three.", Shown(run));
+    }
+
+    [Fact]
+    public void A_puzzle_s_ring_leads_into_its_close_view_where_it_opens_for_play_and_back_leaves_it()
+    {
+        using var run = new Scenario();
+        run.Play(NewGame + "\nteleport 3.6 0 3.3 -90\nframes 30\nlookat Puzzle_Levers_Icon\nwait 0.6\n" + $"click left {Centre}\nwait 1.5\n");
+        var m = Manager(run);
+        var gate = run.Engine.Find(ManorNames.Puzzle_Levers)!.GetComponent<Ashgrove.Game.Puzzles.conditionsToAccessThePuzzle>()!;
+        Assert.Equal(["Focus"], m.navigationList);
+        Assert.Same(gate, m.currentPuzzle);
+        Assert.True(gate.b_PuzzleIsActivated);
+
+        run.Play("press Escape\nwait 1.5\n");
+        Assert.Empty(m.navigationList);
+        Assert.False(gate.b_PuzzleIsActivated);
+    }
+
+    [Fact]
+    public void The_broken_lantern_has_its_ring_and_title_but_cannot_be_taken()
+    {
+        using var run = new Scenario();
+        run.Play(NewGame + "\nteleport -4.1 0 0.6 0\nframes 30\nlookat Lantern_Broken\nwait 0.6\n");
+        Assert.Contains("Broken lantern", Shown(run));
+        run.Play($"click left {Centre}\nframes 10\n");
+        var m = Manager(run);
+        Assert.Empty(m.navigationList);
+        Assert.Empty(m.currentPlayerInventoryList);
+        Assert.Equal("T", Record(run, ManorNames.Lantern_Broken));
+    }
+
     static Vector2 ButtonOver(Scenario run, string objectName)
     {
         var canvas = Manager(run).canvasPlayerInfos!;

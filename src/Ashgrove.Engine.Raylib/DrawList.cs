@@ -1,0 +1,60 @@
+using System.Numerics;
+using RlMesh = Raylib_cs.Mesh;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+using UniformType = Raylib_cs.ShaderUniformDataType;
+
+namespace Ashgrove.Engine.Raylib;
+
+/// <summary>
+/// One frame's 3D drawing as the renderer sent it to raylib: clears, view matrices, uniform uploads, cull and depth
+/// state, mesh and instanced draws, sprite quads and the vignette, in order, with the GPU handles it used. A
+/// benchmark replays it through plain raylib calls to see what the engine costs on top of the drawing itself.
+/// The user interface is not part of it.
+/// </summary>
+public sealed class DrawList
+{
+    /// <summary>The list being filled while the renderer draws a captured frame.</summary>
+    internal static DrawList? Recording { get; set; }
+
+    public List<DrawCommand> Commands { get; } = [];
+
+    internal static bool IsRecording => Recording != null;
+
+    internal static void Add(DrawCommand command) => Recording?.Commands.Add(command);
+
+    /// <summary>Records a uniform upload of <paramref name="count"/> values while a frame is captured.</summary>
+    internal static void Uniform<T>(RlShader shader, int location, ReadOnlySpan<T> values, UniformType type, int count) where T : unmanaged
+    {
+        if (Recording != null)
+            Recording.Commands.Add(new UniformCommand(shader, location, System.Runtime.InteropServices.MemoryMarshal.AsBytes(values).ToArray(), type, count));
+    }
+}
+
+public abstract record DrawCommand;
+
+public sealed record ClearCommand(Raylib_cs.Color Color) : DrawCommand;
+
+/// <summary>Depth only, colour kept (a later camera over the first).</summary>
+public sealed record ClearDepthCommand : DrawCommand;
+
+public sealed record PassCommand(Matrix4x4 Projection, Matrix4x4 ModelView) : DrawCommand;
+
+public sealed record EndPassCommand : DrawCommand;
+
+/// <summary>Raw bytes of the values, as glUniform takes them.</summary>
+public sealed record UniformCommand(RlShader Shader, int Location, byte[] Values, UniformType Type, int Count) : DrawCommand;
+
+public sealed record CullCommand(bool CullingOff, int CullFace) : DrawCommand;
+
+public sealed record DepthMaskCommand(bool Write) : DrawCommand;
+
+/// <summary><paramref name="Model"/> as raylib takes it (transposed engine matrix).</summary>
+public sealed record MeshCommand(RlMesh Part, RlShader Shader, RlTexture Texture, Matrix4x4 Model) : DrawCommand;
+
+public sealed record InstancedCommand(RlMesh Part, RlShader Shader, RlTexture Texture, Matrix4x4[] Transforms) : DrawCommand;
+
+/// <summary>Quads as four corners each: positions, texture coordinates and packed RGBA colours.</summary>
+public sealed record SpritesCommand(RlShader Shader, RlTexture Texture, Vector3[] Positions, Vector2[] TexCoords, uint[] Colors) : DrawCommand;
+
+public sealed record VignetteCommand(RlShader Shader, int Width, int Height) : DrawCommand;

@@ -1,0 +1,92 @@
+using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Rendering;
+
+namespace Ashgrove.Engine.Tests.Rendering;
+
+public sealed class TextureCacheTests : IDisposable
+{
+    const int Size = 16;
+
+    readonly string _folder = Directory.CreateTempSubdirectory("ashgrove-texcache-").FullName;
+    readonly TextureCache _cache;
+    readonly byte[] _stone = TextureGenerator.Create(TextureKind.Stone, 4, Size).Pixels;
+
+    public TextureCacheTests() => _cache = new TextureCache(Path.Combine(_folder, "cache", "textures"));
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    byte[] Load(int version)
+    {
+        var pixels = new byte[Size * Size * 4];
+        return _cache.TryLoad(TextureKind.Stone, 4, Size, version, pixels) ? pixels : [];
+    }
+
+    [Fact]
+    public void A_stored_texture_loads_back_as_stored_and_only_for_its_own_version_and_key()
+    {
+        Assert.Empty(Load(1));
+        _cache.Store(TextureKind.Stone, 4, Size, 1, _stone);
+
+        Assert.Equal(_stone, Load(1));
+        Assert.Empty(Load(2));
+        Assert.False(_cache.TryLoad(TextureKind.Stone, 5, Size, 1, new byte[Size * Size * 4]));
+        Assert.Empty(Directory.GetFiles(_cache.Folder, "*.tmp"));
+    }
+
+    public static TheoryData<string> Damage => new() { "truncated", "flipped", "garbage", "empty" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_reported_ignored_and_replaced_when_the_texture_is_made_again(string damage)
+    {
+        _cache.Store(TextureKind.Stone, 4, Size, TextureGenerator.Version, _stone);
+        string path = _cache.PathOf(TextureKind.Stone, 4, Size);
+        byte[] file = File.ReadAllBytes(path);
+        byte[] damaged = damage switch
+        {
+            "truncated" => file[..(file.Length / 2)],
+            "flipped" => Flip(file, file.Length / 2),
+            "garbage" => [.. Enumerable.Repeat((byte)0x5A, file.Length)],
+            _ => [],
+        };
+        File.WriteAllBytes(path, damaged);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        var pixels = new byte[Size * Size * 4];
+        try
+        {
+            TextureGenerator.Fill(pixels, TextureKind.Stone, 4, Size, _cache);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.Equal(_stone, pixels);
+        Assert.Contains(sink.Lines, l => l.Message.Contains("damaged", StringComparison.Ordinal) && l.Message.Contains(path, StringComparison.Ordinal));
+        // Rewritten in the background; wait for the sound copy.
+        SpinWait.SpinUntil(() => Load(TextureGenerator.Version).Length > 0, 5000);
+        Assert.Equal(_stone, Load(TextureGenerator.Version));
+    }
+
+    [Fact]
+    public void The_generator_takes_a_sound_cached_file_instead_of_painting()
+    {
+        // A file that differs from what the generator paints shows that the file was read.
+        var marked = (byte[])_stone.Clone();
+        marked[0] ^= 0xFF;
+        _cache.Store(TextureKind.Stone, 4, Size, TextureGenerator.Version, marked);
+
+        var pixels = new byte[Size * Size * 4];
+        TextureGenerator.Fill(pixels, TextureKind.Stone, 4, Size, _cache);
+
+        Assert.Equal(marked, pixels);
+    }
+
+    static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x10;
+        return copy;
+    }
+}
