@@ -5,6 +5,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.Player;
 
 namespace Ashgrove.Game.Interaction;
@@ -102,6 +103,9 @@ public sealed partial class focusCamEffect : Component
         if (manager is { b_DesktopInputs: true })
             manager.reticule?.SetActive(false);
         manager?.canvasPlayerInfos?.deactivateIcons(false);
+        // The focus view's hint: back (with the gesture on touch screens only when the view offers it).
+        if (manager != null)
+            manager.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(false, showDoubleTapIcon || manager.b_DesktopInputs);
         if (Head == null || objRef == null || targetFocusCamera == null)
             yield break;
         var head = Head.Transform;

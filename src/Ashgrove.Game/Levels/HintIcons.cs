@@ -30,12 +30,12 @@ public static class HintIcons
     {
         var validateAt = new Vector2(640, -470);
         var backAt = new Vector2(640, -400);
-        hints.btn_LeftClic = hint(ui, parent, "Hint_LeftClic", validateAt, MouseLeft.Value, null, UiTextIds.Validate);
-        hints.btn_RightClic = hint(ui, parent, "Hint_RightClic", backAt, MouseRight.Value, null, UiTextIds.Back);
-        hints.btn_JoystickStick = hint(ui, parent, "Hint_JoystickStick", validateAt, PadButton.Value, "A", UiTextIds.Validate);
-        hints.btn_JoystickBackBouton = hint(ui, parent, "Hint_JoystickBack", backAt, PadButton.Value, "B", UiTextIds.Back);
-        hints.btn_FingerSlide = hint(ui, parent, "Hint_FingerSlide", validateAt, FingerSlide.Value, null, UiTextIds.Validate);
-        hints.btn_FingerDoubleTap = hint(ui, parent, "Hint_FingerDoubleTap", backAt, FingerTaps.Value, null, UiTextIds.Back);
+        hints.btn_LeftClic = hint(ui, parent, UiNames.Hint_LeftClic, validateAt, MouseLeft.Value, null, UiTextIds.Validate);
+        hints.btn_RightClic = hint(ui, parent, UiNames.Hint_RightClic, backAt, MouseRight.Value, null, UiTextIds.Back);
+        hints.btn_JoystickStick = hint(ui, parent, UiNames.Hint_JoystickStick, validateAt, PadButton.Value, "A", UiTextIds.Validate);
+        hints.btn_JoystickBackBouton = hint(ui, parent, UiNames.Hint_JoystickBack, backAt, PadButton.Value, "B", UiTextIds.Back);
+        hints.btn_FingerSlide = hint(ui, parent, UiNames.Hint_FingerSlide, validateAt, FingerSlide.Value, null, UiTextIds.Validate);
+        hints.btn_FingerDoubleTap = hint(ui, parent, UiNames.Hint_FingerDoubleTap, backAt, FingerTaps.Value, null, UiTextIds.Back);
         return hints;
     }
 
