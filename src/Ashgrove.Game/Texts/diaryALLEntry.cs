@@ -187,6 +187,7 @@ public sealed class diaryALLEntry : Component
         }
         hints(m, false, true);
         m.audioMenuClips?.playASound(4);
+        m.canvasPlayerInfos?.deactivateIcons(true);
         Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         selectFirst(m, listEntry.Count > 0 ? listEntry[0] : null);
     }

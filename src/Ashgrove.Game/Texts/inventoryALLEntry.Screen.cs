@@ -68,6 +68,7 @@ public sealed partial class inventoryALLEntry
             }
             m.voiceOverManager?.deactivateObSubtitle();
         }
+        m.canvasPlayerInfos?.deactivateIcons(true);
         Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         m.audioMenuClips?.playASound(5);
         hints(m, false, true);
