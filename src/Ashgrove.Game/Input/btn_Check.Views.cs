@@ -32,6 +32,8 @@ public sealed partial class btn_Check
         hideControls(manager);
         StartTask(manager.changeLockStateConfined(false));
         manager.navigationList.Add("Viewer3D");
+        hints(manager, true, true);
+        manager.audioMenuClips?.playASound(2);
     }
 
     void showInReader(ingameGlobalManager manager, TextProperties? text)
@@ -54,7 +56,12 @@ public sealed partial class btn_Check
         manager.canvasPlayerInfos?.deactivateIcons(false);
         hideControls(manager);
         manager.navigationList.Add("MultiPages");
+        hints(manager, false, true);
+        manager.audioMenuClips?.playASound(3);
     }
+
+    static void hints(ingameGlobalManager manager, bool validate, bool back) =>
+        manager.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(validate, back);
 
     static void hideControls(ingameGlobalManager manager)
     {

@@ -95,6 +95,7 @@ public sealed partial class DragAndDrop
             if (touch.Phase == TouchPhase.Began && !b_ValidationButtonPressed && detectPuzzleClick.PieceAt(touch.Position, myLayer) is { } piece)
             {
                 fingerNum = i;
+                ingameGlobalManager.current(Engine)?.mobileInputFinger?.initDoubleTap();
                 pick();
                 puzzleObjectIsDetected = true;
                 currentSelectedGameObject = piece.SceneObject;

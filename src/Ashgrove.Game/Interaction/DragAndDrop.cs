@@ -45,7 +45,10 @@ public sealed partial class DragAndDrop : Component
     public float distanceFromTheCamera = 0.45f;
     public SceneObject? refDragAndDropEulerAngle;
 
-    protected override void OnBeforeFirstFrame()
+    protected override void OnBeforeFirstFrame() => bindCanvas();
+
+    // Taken again while missing: the scene's first frame may come before the manager has this scene's canvas.
+    void bindCanvas()
     {
         var manager = ingameGlobalManager.current(Engine);
         ReticuleJoystick ??= manager != null ? detectPuzzleClick.ReticuleOf(manager) : null;
@@ -61,6 +64,8 @@ public sealed partial class DragAndDrop : Component
             listOfSelectedPuzzlePosition = puzzleListOfSelectedPuzzlePosition;
         if (ingameGlobalManager.current(Engine) is not { b_InputIsActivated: true } manager)
             return;
+        if (ReticuleJoystick == null)
+            bindCanvas();
         if (puzzleObjectDetectionIsActivated)
         {
             bool gamepad = manager.b_Joystick && manager.b_DesktopInputs;

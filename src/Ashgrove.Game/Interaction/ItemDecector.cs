@@ -35,6 +35,8 @@ public sealed class ItemDecector : Component
     {
         if (ingameGlobalManager.current(Engine) is not { } manager || manager.saveAndLoadManager is { b_IngameDataHasBeenLoaded: false })
             return;
+        // The detector travels with the character into the next level: the buttons go on that level's canvas.
+        canvas = manager.canvasPlayerInfos;
         var obj = other.SceneObject;
         var tags = manager.tagList;
         for (int i = 0; i < tags.Count && canvas != null; i++)
@@ -108,7 +110,7 @@ public sealed class ItemDecector : Component
     /// <summary>The frame's sight lines from the zone's parent to every object with a button.</summary>
     public void updateSightLines()
     {
-        canvas ??= ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
+        canvas = ingameGlobalManager.current(Engine)?.canvasPlayerInfos;
         if (startPoint == null || canvas == null)
             return;
         var from = startPoint.Transform.Position;

@@ -103,9 +103,7 @@ public sealed partial class focusCamEffect : Component
         if (manager is { b_DesktopInputs: true })
             manager.reticule?.SetActive(false);
         manager?.canvasPlayerInfos?.deactivateIcons(false);
-        // The focus view's hint: back (with the gesture on touch screens only when the view offers it).
-        if (manager != null)
-            manager.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(false, showDoubleTapIcon || manager.b_DesktopInputs);
+        manager?.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(false, showDoubleTapIcon || manager.b_DesktopInputs);
         if (Head == null || objRef == null || targetFocusCamera == null)
             yield break;
         var head = Head.Transform;

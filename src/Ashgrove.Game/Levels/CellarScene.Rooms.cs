@@ -56,7 +56,10 @@ public static partial class CellarScene
         var pipes = parts.Puzzles.Pipes(CellarNames.Puzzle_Pipes, new Vector3(5.8f, FloorY + 1.4f, 0.1f), 0f, PuzzleLayouts.PipeColumns,
             PuzzleLayouts.PipeKinds, PuzzleLayouts.PipeStart, PuzzleLayouts.PipeFixed, PuzzleLayouts.PipeStartTile, PuzzleLayouts.PipeEndTile,
             (PuzzleLayouts.PipeMazeStartX, PuzzleLayouts.PipeMazeStartY, PuzzleLayouts.PipeMazeEndX, PuzzleLayouts.PipeMazeEndY), FeedbackTextIds.HintPipes);
-        var gate = parts.Traps.Gate(CellarNames.Gate_Boiler, new Vector3(7.3f, FloorY, 7.88f), 0f, 95f, 1.4f, 2.25f);
+        var gate = parts.Traps.Gate(CellarNames.Gate_Boiler, new Vector3(7.3f, FloorY, 7.88f), 0f, 0f, 1.4f, 2.25f);
+        var bars = parts.Kit.LocalBox("Bars", gate.Transform, new Vector3(0.7f, 1.125f, 0f), new Vector3(1.4f, 2.25f, 0.06f), parts.Materials.Iron, isStatic: false);
+        bars.GetComponent<Engine.Rendering.MeshRenderer>()!.Enabled = false;
+        parts.Puzzles.PuzzleDoor(gate, bars, 95f);
         PuzzleConsequences.Open(pipes, gate, 1.5f);
 
         cellar.Shelving(new Vector3(4.1f, FloorY, 7.55f), 180f, 1.4f, 5);
@@ -91,7 +94,8 @@ public static partial class CellarScene
         var gears = parts.Puzzles.Gears(CellarNames.Puzzle_Gears, new Vector3(4.1f, FloorY + 1.35f, 10.2f), 90f, PuzzleLayouts.AxleTypes,
             PuzzleLayouts.AxleNeeds, PuzzleLayouts.AxleDecoys, PuzzleLayouts.AxleTurnsRight, PuzzleLayouts.Gears, PuzzleLayouts.BrassGear,
             FeedbackTextIds.HintGears, ItemTextIds.BrassGear, FeedbackTextIds.MissingGear);
-        var wineDoor = parts.House.Door(CellarNames.Door_WineCellar, new Vector3(4.12f, FloorY, 12.45f), -90f, 85f);
+        var wineDoor = parts.House.Door(CellarNames.Door_WineCellar, new Vector3(4.12f, FloorY, 12.45f), -90f, 0f);
+        parts.Puzzles.PuzzleDoor(wineDoor, wineDoor.Transform.Find("Leaf")!.SceneObject, 85f);
         PuzzleConsequences.Wait(gears, GearsPuzzle.TurnSeconds);
         PuzzleConsequences.Open(gears, wineDoor, 1.5f);
 

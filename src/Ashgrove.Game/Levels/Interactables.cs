@@ -61,7 +61,7 @@ public static class Interactables
     /// part, which carries the button.
     /// </summary>
     public static objTranslateRotate Door(SceneObject door, SceneObject board, float openAngle, DoorLock? lockedBy = null,
-        Vector3? focusView = null, Vector3? focusLookAt = null)
+        Vector3? focusView = null, Vector3? focusLookAt = null, bool usable = true, Action<SceneObject, Component>? register = null)
     {
         var pivot = new SceneObject("Pivot", door.Transform);
         pivot.Transform.LocalPosition = Vector3.Zero;
@@ -73,7 +73,10 @@ public static class Interactables
         }
         pivot.AddComponent(new RigidBody { Mass = 25f, UseGravity = false, IsKinematic = true });
         pivot.AddComponent(new HingeJoint { Axis = Vector3.UnitY, UseLimits = true, Limits = new HingeLimits(0f, 0f) });
-        Usable(door, board);
+        if (usable)
+            Usable(door, board);
+        else
+            Solid(board);
         var component = door.AddComponent(new objTranslateRotate
         {
             movementType = 0,
@@ -88,7 +91,7 @@ public static class Interactables
             a_Unlocked = InteractionSounds.Click,
             inventoryIDList = [],
         });
-        Configure(door, component, lockedBy, focusView, focusLookAt);
+        Configure(door, component, lockedBy, focusView, focusLookAt, register);
         return component;
     }
 
@@ -96,7 +99,8 @@ public static class Interactables
     /// Turns a drawer (its parts under it) into one that slides <paramref name="slide"/> along its local +z;
     /// <paramref name="front"/> carries the button. What lies in the drawer moves with it.
     /// </summary>
-    public static objTranslateRotate Drawer(SceneObject drawer, SceneObject front, float slide, Vector3? focusView = null, Vector3? focusLookAt = null)
+    public static objTranslateRotate Drawer(SceneObject drawer, SceneObject front, float slide, Vector3? focusView = null, Vector3? focusLookAt = null,
+        bool usable = true, Action<SceneObject, Component>? register = null)
     {
         var group = new SceneObject("Group", drawer.Transform);
         group.Transform.LocalPosition = Vector3.Zero;
@@ -110,7 +114,8 @@ public static class Interactables
         body.AddComponent(new RigidBody { UseGravity = false, IsKinematic = true });
         var start = marker("Start", drawer.Transform, Vector3.Zero);
         var end = marker("End", drawer.Transform, new Vector3(0f, 0f, slide));
-        Handle(drawer, front, group.Transform);
+        if (usable)
+            Handle(drawer, front, group.Transform);
         var component = drawer.AddComponent(new objTranslateRotate
         {
             movementType = 1,
@@ -124,7 +129,7 @@ public static class Interactables
             a_Close = InteractionSounds.Slide,
             inventoryIDList = [],
         });
-        Configure(drawer, component, null, focusView, focusLookAt);
+        Configure(drawer, component, null, focusView, focusLookAt, register);
         return component;
     }
 
@@ -160,7 +165,17 @@ public static class Interactables
             part.AddComponent<BoxCollider>();
     }
 
-    static void Configure(SceneObject obj, objTranslateRotate component, DoorLock? lockedBy, Vector3? focusView, Vector3? focusLookAt)
+    /// <summary>A part that only a puzzle moves: no button, but the player still bumps into it.</summary>
+    static void Solid(SceneObject part)
+    {
+        part.Layer = GameLayers.Interactive;
+        if (part.GetComponent<BoxCollider>() == null)
+            part.AddComponent<BoxCollider>();
+    }
+
+    /// <param name="register">Registers the object for saving; by default at once, in build order.</param>
+    static void Configure(SceneObject obj, objTranslateRotate component, DoorLock? lockedBy, Vector3? focusView, Vector3? focusLookAt,
+        Action<SceneObject, Component>? register)
     {
         obj.AddComponent(new AudioSource { SpatialBlend = 1f, OutputGroup = AudioSystem.For(obj.Engine).Mixer.FindGroup("Fx") });
         bool focus = focusView != null;
@@ -181,7 +196,10 @@ public static class Interactables
             component.b_VoiceOverActivatedUnlocked = true;
             component.diaryIDListUnlock = [new idList(locked.UnlockVoice)];
         }
-        LevelManager.registerSaveable(obj, component);
+        if (register != null)
+            register(obj, component);
+        else
+            LevelManager.registerSaveable(obj, component);
     }
 
     /// <summary>A viewpoint at <paramref name="local"/> (in the object's space) looking at <paramref name="lookAt"/>.</summary>

@@ -4,6 +4,7 @@ using Ashgrove.Game.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Input;
+using Ashgrove.Game.Puzzles;
 using Ashgrove.Game.Interaction;
 using Ashgrove.Game.Menus;
 using Ashgrove.Game.Texts;
@@ -66,7 +67,10 @@ public static class InteractionCanvas
         caption.SceneObject.SetActive(false);
         var notAvailable = ui.Text(canvas.Transform, PuzzleNotAvailableName, new Vector2(0f, -380f), new Vector2(900f, 60f), 32);
         notAvailable.SceneObject.SetActive(false);
-        var reset = ui.ButtonFrame(canvas.Transform, ResetPuzzleName, new Vector2(820f, -460f), new Vector2(160f, 64f), () => { });
+        resetPuzzleButton? resetter = null;
+        var reset = ui.Button(canvas.Transform, ResetPuzzleName, new Vector2(820f, -460f), new Vector2(220f, 64f), UiTextIds.ResetPuzzle,
+            () => resetter?.F_ButtonResetPuzzle());
+        resetter = reset.SceneObject.AddComponent<resetPuzzleButton>();
         reset.SceneObject.SetActive(false);
         // The take prompt of carried items: the key to press, in a key cap below the reticule.
         var prompt = ui.Panel(canvas.Transform, CarriedItems.PromptName, new Vector2(0f, -120f), new Vector2(70f, 70f), UiBuilder.ButtonColor);

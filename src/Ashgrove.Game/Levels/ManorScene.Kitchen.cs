@@ -24,6 +24,9 @@ public static partial class ManorScene
         parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.Iron);
         var dials = parts.Puzzles.DialLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f,
             PuzzleLayouts.DialStart, PuzzleLayouts.DialSolution, PuzzleLayouts.DialPositions, FeedbackTextIds.HintCylinders);
+        // The padlock hangs on the door's hasp and swings open with it.
+        dials.Transform.SetParent(pantryDoor.Transform);
+        parts.Puzzles.PuzzleDoor(pantryDoor, Child(pantryDoor, "Panel"), -100f);
         PuzzleConsequences.Open(dials, pantryDoor, 1.5f);
 
         BuildRange(parts, new Vector3(-8.6f, 0f, 11.2f));

@@ -38,11 +38,16 @@ public static partial class ManorScene
 
         var levers = parts.Puzzles.Levers(ManorNames.Puzzle_Levers, new Vector3(2.1f, 1.35f, 3.3f), 90f, PuzzleLayouts.LeverPositions,
             PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp, PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, FeedbackTextIds.HintLevers);
+        parts.Puzzles.PuzzleDrawer(shelfDrawer, Child(shelfDrawer, "Front"), 0.35f);
         PuzzleConsequences.Open(levers, shelfDrawer, 0.6f);
         PuzzleConsequences.Grow(levers, brassGear, 2.4f);
         PuzzleConsequences.Show(levers, view);
         parts.Puzzles.Safe(ManorNames.Safe_Study, new Vector3(8.55f, 0f, 8.3f), -90f, ManorNames.Door_Safe, out var safeDoor);
-        var keypad = parts.Puzzles.Keypad(ManorNames.Puzzle_Digicode, safeDoor.Transform, new Vector3(0.3f, 0.42f, 0.035f), PuzzleLayouts.SafeCode, FeedbackTextIds.HintDigicode);
+        // The keypad hangs on the wall beside the safe, wired to its lock.
+        var keypadMount = LevelKit.Empty("Keypad_Mount", new Vector3(8.87f, 1.1f, 7.7f), -90f);
+        parts.Kit.Column("Wire", new Vector3(8.9f, 0.55f, 7.7f), 0.008f, 1f, m.Iron);
+        var keypad = parts.Puzzles.Keypad(ManorNames.Puzzle_Digicode, keypadMount.Transform, Vector3.Zero, PuzzleLayouts.SafeCode, FeedbackTextIds.HintDigicode);
+        parts.Puzzles.PuzzleDoor(safeDoor, Child(safeDoor, "Plate"), -100f);
         PuzzleConsequences.Open(keypad, safeDoor, 1.5f);
         trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f);
 

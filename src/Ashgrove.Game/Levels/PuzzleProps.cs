@@ -24,6 +24,22 @@ public sealed partial class PuzzleProps
     /// <summary>The puzzles made by this scene's builders, registered for saving last.</summary>
     public PuzzleRig Rig { get; } = new();
 
+    /// <summary>
+    /// Makes <paramref name="door"/> (its board <paramref name="board"/>, swinging <paramref name="openAngle"/>) a door
+    /// that only a puzzle opens: no button, saved after the puzzles.
+    /// </summary>
+    public Interaction.objTranslateRotate PuzzleDoor(SceneObject door, SceneObject board, float openAngle)
+    {
+        // The way is shut only until the puzzle opens it: the navigation mesh, built once, must not bake it closed.
+        foreach (var box in door.GetComponentsInChildren<Engine.Navigation.NavBox>(includeInactive: true))
+            box.Enabled = false;
+        return Interactables.Door(door, board, openAngle, usable: false, register: Rig.SaveDoorLast);
+    }
+
+    /// <summary>A drawer that only a puzzle opens, sliding <paramref name="slide"/> out: no button, saved after the puzzles.</summary>
+    public Interaction.objTranslateRotate PuzzleDrawer(SceneObject drawer, SceneObject front, float slide) =>
+        Interactables.Drawer(drawer, front, slide, usable: false, register: Rig.SaveDoorLast);
+
     /// <summary>A steel safe with a hinged door ("Door_Safe"-like leaf) and a dial.</summary>
     public SceneObject Safe(string name, Vector3 position, float yaw, string doorName, out SceneObject door)
     {

@@ -23,6 +23,7 @@ public sealed class PuzzleRig
 
     readonly List<(SceneObject Obj, PuzzleKind Kind)> _built = [];
     readonly List<(SceneObject Obj, Component Saver)> _others = [];
+    readonly List<(SceneObject Obj, Component Saver)> _doors = [];
 
     /// <summary>Every puzzle made so far, in the order made.</summary>
     public IReadOnlyList<(SceneObject Obj, PuzzleKind Kind)> Built => _built;
@@ -39,7 +40,7 @@ public sealed class PuzzleRig
         var anchor = marker(obj.Name + "_Icon", obj.Transform, icon);
         anchor.Tag = PuzzleIconTag;
         anchor.Layer = GameLayers.Interactive;
-        anchor.AddComponent(new BoxCollider { Size = new Vector3(0.08f), IsTrigger = true });
+        anchor.AddComponent(new BoxCollider { Size = new Vector3(0.08f) });
         var viewpoint = marker(obj.Name + "_" + FocusViewName, obj.Transform, view);
         viewpoint.Transform.LookAt(obj.Transform.TransformPoint(lookAt));
         obj.AddComponent(new focusCamEffect { targetFocusCamera = viewpoint.Transform });
@@ -75,12 +76,17 @@ public sealed class PuzzleRig
     /// <summary>Another saveable that belongs to a puzzle (a lamp it lights), registered after the puzzles.</summary>
     public void SaveLast(SceneObject obj, Component saver) => _others.Add((obj, saver));
 
-    /// <summary>Registers every puzzle made for saving, in the order made, then what belongs to them.</summary>
+    /// <summary>A door or drawer that only a puzzle opens, registered after everything else of the puzzles.</summary>
+    public void SaveDoorLast(SceneObject obj, Component saver) => _doors.Add((obj, saver));
+
+    /// <summary>Registers every puzzle made for saving, in the order made, then what belongs to them, then their doors.</summary>
     public void RegisterAll()
     {
         foreach (var (obj, kind) in _built)
             LevelManager.registerSaveable(obj, kind);
         foreach (var (obj, saver) in _others)
+            LevelManager.registerSaveable(obj, saver);
+        foreach (var (obj, saver) in _doors)
             LevelManager.registerSaveable(obj, saver);
     }
 

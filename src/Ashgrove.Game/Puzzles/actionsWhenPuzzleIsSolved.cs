@@ -45,7 +45,11 @@ public sealed class actionsWhenPuzzleIsSolved : Component
     public bool returnactionsWhenPuzzleIsSolved() => b_actionsWhenPuzzleIsSolved;
 
     /// <summary>Starts the solved sequence.</summary>
-    public void F_PuzzleSolved() => StartTask(I_PuzzleSolved());
+    public void F_PuzzleSolved()
+    {
+        PuzzleCanvas.Bind(Engine, ref iconResetPuzzle, ref iconMobile_ExitPuzzle);
+        StartTask(I_PuzzleSolved());
+    }
 
     /// <summary>Shrinks every event's growing object to nothing until the sequence plays, remembering its scale.</summary>
     public void initSolvedSection()

@@ -19,13 +19,15 @@ public sealed class detectPuzzleClick
 
     public Transform? F_detectPuzzleClick(LayerMask myLayer, ingameGlobalManager _ingameManager, int validationButtonJoystick)
     {
-        if (!_ingameManager.b_DesktopInputs)
-            return MobileCheckClick(myLayer);
-        if (_ingameManager.b_Joystick && ReticuleOf(_ingameManager) is { } reticule)
+        if (_ingameManager.b_DesktopInputs && _ingameManager.b_Joystick && ReticuleOf(_ingameManager) is { } reticule)
             return joystickCheckClick(myLayer, reticule, _ingameManager, validationButtonJoystick);
-        if (!_ingameManager.b_Joystick)
+        if (_ingameManager.b_DesktopInputs && !_ingameManager.b_Joystick)
             return keyboardCheckClick(myLayer);
-        return MobileCheckClick(myLayer);
+        var tapped = MobileCheckClick(myLayer);
+        // Taps on pieces in quick succession (a code typed on a keypad) are presses, not the double tap that goes back.
+        if (tapped != null)
+            _ingameManager.mobileInputFinger?.initDoubleTap();
+        return tapped;
     }
 
     /// <summary>Whether the gamepad reticule rests on a piece while the focus view is open (no button needed).</summary>

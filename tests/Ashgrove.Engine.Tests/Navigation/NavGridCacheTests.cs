@@ -7,7 +7,17 @@ public sealed class NavGridCacheTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("ashgrove-navcache-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A cache file still being replaced while the folder goes: a leftover temporary folder is harmless.
+        }
+    }
 
     /// <summary>A room with a wall across it, built with the cache in <see cref="_folder"/>; returns the path length south to north.</summary>
     (NavMeshSurface Surface, string Log, float Length) BuildRoom(float wallLength = 6f)

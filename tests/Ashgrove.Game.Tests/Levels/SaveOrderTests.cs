@@ -23,10 +23,12 @@ public class SaveOrderTests
                 ManorNames.Door_Study, ManorNames.Door_Kitchen, ManorNames.Door_Cellar, ManorNames.Desk_Drawer,
                 ManorNames.Note_HousekeeperDiary, ManorNames.Photo_Study,
                 ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders,
+                ManorNames.Drawer_Bookshelf, ManorNames.Door_Safe, ManorNames.Door_Pantry,
             ]
         },
         { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,
-            CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power] },
+            CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power,
+            CellarNames.Gate_Boiler, CellarNames.Door_WineCellar] },
     };
 
     /// <summary>What differs between the pinned order and the built one, one line per object, empty when none.</summary>

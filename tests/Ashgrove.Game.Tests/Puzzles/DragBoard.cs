@@ -28,6 +28,9 @@ internal sealed class DragBoard
 
     public List<SceneObject> Pieces { get; } = [];
 
+    /// <summary>The gamepad reticule over the board.</summary>
+    public RectTransform Reticule { get; private set; } = null!;
+
     /// <summary>Adds the targets and resting places under <paramref name="board"/>; the types component goes on each resting place.</summary>
     public void Build<TTypes>(SceneObject board, int slots, int pieces, Action<TTypes, int> types) where TTypes : Component, new()
     {
@@ -51,9 +54,7 @@ internal sealed class DragBoard
             Pieces.Add(World.Piece("Piece_" + p, rest.Transform, Vector3.Zero, 0.06f));
         }
         board.AddComponent<DragAndDrop>();
-        var reticule = new SceneObject(engine, "ReticuleJoystick");
-        reticule.AddComponent<RectTransform>();
-        World.Manager.reticuleJoystick = reticule;
+        Reticule = World.GamepadReticule();
     }
 
     /// <summary>Mouse down on the piece, a few frames gliding over the target, mouse up.</summary>

@@ -147,7 +147,7 @@ public class DragPuzzleTests
         w2.Manager.b_DesktopInputs = true;
         w2.Manager.b_Joystick = true;
         w2.Manager.inputListOfStringGamepadButton = [0, 0, 0, 0, (int)KeyCode.JoystickButton0];
-        var reticule = w2.Manager.reticuleJoystick!.GetComponent<Engine.UI.RectTransform>()!;
+        var reticule = board2.Reticule;
         reticule.ScreenPosition = w2.ScreenPoint(board2.Pieces[1]);
         input.Press(KeyCode.JoystickButton0);
         w2.Step(2);

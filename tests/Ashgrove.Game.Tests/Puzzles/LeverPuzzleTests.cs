@@ -151,7 +151,7 @@ public class PuzzleClickTests
         w.Open(puzzle);
         handles[1].Layer = Layers.Default;
         var m = w.Manager;
-        var reticule = new SceneObject(w.Engine, "ReticuleJoystick").AddComponent<Engine.UI.RectTransform>();
+        var reticule = mode == Mode.Gamepad ? w.GamepadReticule() : null;
         m.inputListOfStringGamepadButton = [0, 0, 0, 0, (int)Engine.Input.KeyCode.JoystickButton0];
 
         void press(SceneObject piece)
@@ -163,8 +163,8 @@ public class PuzzleClickTests
                     w.Click(piece);
                     break;
                 case Mode.Gamepad:
-                    (m.b_Joystick, m.reticuleJoystick) = (true, reticule.SceneObject);
-                    reticule.ScreenPosition = at;
+                    m.b_Joystick = true;
+                    reticule!.ScreenPosition = at;
                     w.Input.Press(Engine.Input.KeyCode.JoystickButton0);
                     w.Step(2);
                     break;

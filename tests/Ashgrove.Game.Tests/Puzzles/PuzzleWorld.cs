@@ -101,6 +101,15 @@ internal sealed class PuzzleWorld : IDisposable
         Step();
     }
 
+    /// <summary>A player canvas with a gamepad reticule, whose screen position the test sets.</summary>
+    public Engine.UI.RectTransform GamepadReticule()
+    {
+        var reticule = World.Add("ReticuleJoystick");
+        var rect = reticule.AddComponent<Engine.UI.RectTransform>();
+        Manager.canvasPlayerInfos = World.Add("Canvas_PlayerInfos").AddComponent(new Game.Input.UIVariousFunctions { ReticuleJoystick = reticule });
+        return rect;
+    }
+
     public void Step(int frames = 1) => World.Step(frames);
 
     public void Dispose() => World.Dispose();

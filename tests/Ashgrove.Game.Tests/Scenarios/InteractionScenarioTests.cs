@@ -234,7 +234,7 @@ public class InteractionScenarioTests
         Assert.Equal("T", Record(run, ManorNames.Lantern_Broken));
     }
 
-    static Vector2 ButtonOver(Scenario run, string objectName)
+    internal static Vector2 ButtonOver(Scenario run, string objectName)
     {
         var canvas = Manager(run).canvasPlayerInfos!;
         int k = canvas.gameobjectList.FindIndex(o => o.Name == objectName);
@@ -248,5 +248,5 @@ public class InteractionScenarioTests
         return Tap(centre);
     }
 
-    static string Tap(Vector2 p) => $"touch 0 begin {p.X:0} {p.Y:0}\nframes 2\ntouch 0 end {p.X:0} {p.Y:0}\nframes 2\n";
+    internal static string Tap(Vector2 p) => $"touch 0 begin {p.X:0} {p.Y:0}\nframes 2\ntouch 0 end {p.X:0} {p.Y:0}\nframes 2\n";
 }

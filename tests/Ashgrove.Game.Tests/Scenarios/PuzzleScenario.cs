@@ -14,9 +14,9 @@ internal static class PuzzleScenario
 {
     public const string Centre = "640 360";
 
-    /// <summary>Stand at (x, z) facing the puzzle's icon, click its button and wait for the view to arrive.</summary>
-    public static string Enter(string puzzle, float x, float z) => string.Create(CultureInfo.InvariantCulture,
-        $"\nteleport {x} 0 {z}\nframes 10\nlookat {puzzle}_Icon\nwait 0.6\nclick left {Centre}\nwait 2.5\n");
+    /// <summary>Stand at (x, y, z) turned to <paramref name="yaw"/>, look at the puzzle's icon, click its button and wait for the view to arrive.</summary>
+    public static string Enter(string puzzle, float x, float y, float z, float yaw) => string.Create(CultureInfo.InvariantCulture,
+        $"\nteleport {x} {y} {z} {yaw}\nframes 10\nlookat {puzzle}_Icon\nwait 0.6\nclick left {Centre}\nwait 2.5\n");
 
     /// <summary>A left click on <paramref name="piece"/> where the main camera shows it now.</summary>
     public static string Click(Scenario run, SceneObject piece)
