@@ -38,6 +38,7 @@ public class MenuScenarioTests
         run.Play("clickui Btn_Save\nframes 2\nclickui Btn_Yes\nframes 10");
         Assert.Contains("Game saved", run.Texts());
         Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Empty(manager.navigationButtonList);
         var saved = PlayerAt(run);
 
         run.Play("clickui Btn_MainMenu\nframes 2\nclickui Btn_Yes\nwaitscene MainMenu 20\nframes 5");
