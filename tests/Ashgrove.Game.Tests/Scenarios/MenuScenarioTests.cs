@@ -123,6 +123,12 @@ public class MenuScenarioTests
         run.Play("press JoystickButton1\nframes 3");
         Assert.Equal(["MainMenuManager"], manager.navigationList);
         Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+
+        // Confirmed, the save comes back to the pause menu with its button selected and the line shown.
+        run.Play("press JoystickButton0\nframes 3\npress JoystickButton0\nframes 10");
+        Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+        Assert.Contains("Game saved", run.Texts());
     }
 
     [Fact]
