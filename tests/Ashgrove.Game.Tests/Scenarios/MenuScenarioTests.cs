@@ -132,6 +132,19 @@ public class MenuScenarioTests
     }
 
     [Fact]
+    public void Walking_into_the_hallway_save_point_saves_the_game_with_the_character_where_it_stands()
+    {
+        using var run = new Scenario();
+        run.Play(NewGameInSlot0);
+        Assert.False(File.Exists(Path.Combine(run.DataDir, "0_Chara.dat")));
+
+        run.Play("teleport SavePoint_Hallway\nwait 1");
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "0_Chara.dat")), "the save point did not save");
+        Assert.True(run.Engine.Find("SavePoint_Hallway")!.GetComponent<SaveGame>()!.isTriggereddone);
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "0_InGameManager.dat")));
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_says_so_and_leaves_the_previous_save_as_it_was()
     {
         using var run = new Scenario();
