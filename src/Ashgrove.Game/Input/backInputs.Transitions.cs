@@ -193,6 +193,7 @@ public sealed partial class backInputs
             m.canvasMobileInputs?.SetActive(true);
         m.canvasMainMenu?.GoToOtherPageByName(UiNames.GamePage);
         showPlayerCanvas(m);
+        m.canvasPlayerInfos?.displayAvailableActionOnScreen(false, "");
         sound(m, 0);
         m.eventSys?.SetSelected(null);
         m.onlyUnPauseGame();

@@ -54,6 +54,7 @@ public static class SharedSceneObjects
         InteractionLayers.Apply();
         BindLabels(MobileCanvas.Build(engine));
     }
+
     /// <summary>Where the inventory's icons are photographed, far below the level, out of every other camera's sight.</summary>
     static void BuildIconStudio()
     {
@@ -189,7 +190,10 @@ public static class SharedSceneObjects
         // Shown only while a gamepad drives the pointer.
         image.SceneObject.SetActive(false);
         var texts = TextsPrefabs.Create(canvas);
-        InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos);
+        var functions = InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos);
+        var ui = new UiBuilder(GameEngine.Current, null);
+        HintIcons.Build(ui, canvas.Transform, functions);
+        BindLabels(ui.Labels);
     }
 
     static Image CentredDot(string name, Transform parent, float size, Color color)

@@ -93,8 +93,13 @@ public class MenuScenarioTests
 
         run.Play("press Escape\nframes 3\nclickui Btn_Options\nframes 2\npress Escape\nframes 3");
         Assert.Equal(["MainMenuManager"], Manager(run).navigationList);
+        var playerCanvas = Manager(run).canvasPlayerInfos!;
+        playerCanvas.displayAvailableActionOnScreen(true, "");
+        Assert.True(playerCanvas.btn_RightClic_OnlyMainMenu!.ActiveSelf);
+        Assert.False(playerCanvas.btn_BackButton_Joystick_OnlyMainMenu!.ActiveSelf);
         run.Play("click right\nframes 3");
         Assert.Empty(Manager(run).navigationList);
+        Assert.False(playerCanvas.btn_RightClic_OnlyMainMenu.ActiveSelf, "resuming hides the corner's back hint");
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.True(Manager(run).b_AllowCharacterMovment);
     }
