@@ -13,7 +13,8 @@ namespace Ashgrove.Engine.Raylib;
 /// Textures arrive square-root encoded (see <see cref="GpuResources.LightingTexture"/>), so decoding is one multiply.
 /// Positions and normals are in engine world space; only the view matrix mirrors z. Each combination of
 /// <see cref="Features"/> is its own compiled variant (see <see cref="LitShaders"/>): software GL runs both sides of a
-/// branch, so a matte wall must not pay for highlights nor a fogless view for fog.
+/// branch, so a matte wall must not pay for highlights nor a lit surface for the unlit path. Cheap choices (world
+/// mapping, fog) stay run-time branches: every variant costs a compile on the first frame that uses it.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -24,11 +25,12 @@ internal sealed unsafe class LitShader : IDisposable
         None = 0,
         Instanced = 1,
         Unlit = 2,
-        WorldMapped = 4,
-        Specular = 8,
-        Fog = 16,
-        All = 31,
+        Specular = 4,
+        All = 7,
     }
+
+    /// <summary>Texture coordinates from the world position (see <see cref="Material.WorldMapped"/>).</summary>
+    public const int FlagWorldMapped = 2;
 
     /// <summary>The mesh is drawn mirrored, so its front faces wind the other way on screen.</summary>
     public const int FlagMirrored = 4;
@@ -95,10 +97,11 @@ internal sealed unsafe class LitShader : IDisposable
             if (backFace) n = -n;
 
             vec2 uv = fragTexCoord;
-        #ifdef WORLD_MAPPED
-            vec3 an = abs(n);
-            uv = an.x > an.y && an.x > an.z ? fragPosition.zy : (an.y > an.z ? fragPosition.xz : fragPosition.xy);
-        #endif
+            if ((u_flags & 2) != 0)
+            {
+                vec3 an = abs(n);
+                uv = an.x > an.y && an.x > an.z ? fragPosition.zy : (an.y > an.z ? fragPosition.xz : fragPosition.xy);
+            }
             uv = uv * u_uvTransform.xy + u_uvTransform.zw;
             vec4 tex = texture(texture0, vec2(uv.x, 1.0 - uv.y));
             vec3 albedo = u_color.rgb * tex.rgb * tex.rgb;
@@ -137,9 +140,8 @@ internal sealed unsafe class LitShader : IDisposable
             color += specular;
         #endif
         #endif
-        #ifdef FOG
-            color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
-        #endif
+            if (u_fog.a > 0.0)
+                color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
             finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
         }
         """;
@@ -189,11 +191,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The pass whose shared values this variant holds (see <see cref="LitShaders"/>).</summary>
     public int PassSerial { get; set; } = -1;
 
-    static string DefineName(Features f) => f switch
-    {
-        Features.WorldMapped => "WORLD_MAPPED",
-        _ => f.ToString().ToUpperInvariant(),
-    };
+    static string DefineName(Features f) => f.ToString().ToUpperInvariant();
 
     /// <summary>What every draw of a view shares: camera position, ambient light and fog.</summary>
     public void SetPass(CameraPass pass, RenderSettings settings)

@@ -13,7 +13,6 @@ internal sealed class LitShaders : IDisposable
     CameraPass? _pass;
     RenderSettings? _settings;
     int _passSerial;
-    bool _fog;
 
     /// <summary>Starts a view: later <see cref="For"/> calls get variants set up for it.</summary>
     public void BeginPass(CameraPass pass, RenderSettings settings)
@@ -21,21 +20,16 @@ internal sealed class LitShaders : IDisposable
         _pass = pass;
         _settings = settings;
         _passSerial++;
-        _fog = settings.FogEnabled && settings.FogDensity > 0f;
     }
 
     /// <summary>The variant for a surface of <paramref name="material"/> (null: a sprite, unlit).</summary>
     public LitShader For(Material? material, bool instanced)
     {
         var features = instanced ? Features.Instanced : Features.None;
-        if (_fog)
-            features |= Features.Fog;
         if (material == null || material.Unlit)
             features |= Features.Unlit;
         else if (material.Smoothness > 0f)
             features |= Features.Specular;
-        if (material is { WorldMapped: true })
-            features |= Features.WorldMapped;
         var shader = _variants[(int)features] ??= new LitShader(features);
         if (shader.PassSerial != _passSerial)
         {

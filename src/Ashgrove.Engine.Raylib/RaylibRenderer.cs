@@ -4,8 +4,6 @@ using Ashgrove.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RlMaterial = Raylib_cs.Material;
-using RlRectangle = Raylib_cs.Rectangle;
-using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace Ashgrove.Engine.Raylib;
 
@@ -40,8 +38,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     DrawList? _capture;
     int _maxLights;
     RlMaterial _material;
-    RlRenderTexture _target;
-    int _targetWidth, _targetHeight;
+    readonly ScaledTarget _scaled = new();
     bool _cullingOff;
     int _cullFace = CullBack;
     bool _disposed;
@@ -149,16 +146,11 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary>A reduced resolution renders off-screen and is scaled up to the window through the vignette.</summary>
     void DrawScaledFirstPass(CameraPass pass, RenderFrame frame, ScreenInfo screen, float scale)
     {
-        EnsureTarget(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
-        Rl.BeginTextureMode(_target);
+        _scaled.Begin(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
         Rl.ClearBackground(Linear.ToDisplay(pass.Camera.ClearColor));
         DrawPass(pass, frame.Settings);
-        Rl.EndTextureMode();
         _vignette.Set(frame.Vignette);
-        Rl.BeginShaderMode(_vignette.Shader);
-        Rl.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, _targetWidth, -_targetHeight),
-            new RlRectangle(0, 0, screen.Width, screen.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Rl.EndShaderMode();
+        _scaled.EndAndCopy(screen.Width, screen.Height, _vignette.Shader);
     }
 
     static string? SaveScreen(string path)
@@ -193,18 +185,6 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         Rl.UnloadImage(image);
         Rl.UnloadRenderTexture(target);
         texture.Version++;
-    }
-
-    void EnsureTarget(int width, int height)
-    {
-        if (_targetWidth == width && _targetHeight == height)
-            return;
-        if (_targetWidth > 0)
-            Rl.UnloadRenderTexture(_target);
-        _target = Rl.LoadRenderTexture(width, height);
-        Rl.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        _targetWidth = width;
-        _targetHeight = height;
     }
 
     /// <summary>Clears depth only: glClear honours the colour write mask.</summary>
@@ -364,7 +344,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void SetMaterial(LitShader shader, Material material, bool mirrored, Vector3 lightOffset)
     {
         Bind(shader, material.Texture, material.DoubleSided, mirrored);
-        int flags = mirrored ? LitShader.FlagMirrored : 0;
+        int flags = (material.WorldMapped ? LitShader.FlagWorldMapped : 0) | (mirrored ? LitShader.FlagMirrored : 0);
         var uv = new Vector4(material.Tiling.X, material.Tiling.Y, material.Offset.X, material.Offset.Y);
         // Opaque draws are not sorted, so they must not blend whatever their colour's alpha says.
         var color = material.Transparent ? material.Color : material.Color.WithAlpha(1f);
@@ -408,8 +388,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        if (_targetWidth > 0)
-            Rl.UnloadRenderTexture(_target);
+        _scaled.Dispose();
         _painter.Dispose();
         _gpu.Dispose();
         _lit.Dispose();

@@ -4,8 +4,8 @@ namespace Ashgrove.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh with a material at its object's pose, for every camera whose culling mask holds the object's layer.
-/// A static renderer (walls, floors, fixed furniture) is merged with its neighbours into a few large batches; moving
-/// it afterwards works but rebuilds the batches, so only mark geometry that stays put.
+/// A static renderer (walls, floors, fixed furniture) is merged with its neighbours into a few large batches;
+/// moving it afterwards works, but it then leaves batching and draws on its own, so only mark geometry that stays put.
 /// </summary>
 public sealed class MeshRenderer : Component, ILiveSetMember
 {

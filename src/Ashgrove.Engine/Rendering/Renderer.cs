@@ -101,6 +101,6 @@ public abstract class Renderer : IEngineModule
         _screenshots.Clear();
     }
 
-    /// <summary>How many times static geometry has been merged; a rising count in steady play means something static moves.</summary>
+    /// <summary>How many static batch meshes have been built; a rising count in steady play means static renderers keep changing.</summary>
     public int StaticBatchBuilds => _batcher.BuildCount;
 }
