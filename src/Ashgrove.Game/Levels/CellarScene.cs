@@ -50,6 +50,7 @@ public static partial class CellarScene
         parts.Puzzles.Rig.RegisterAll();
         BuildSpokenZones();
         BindCharacter(character, parts, danger);
+        parts.Puzzles.Rig.RegisterItems();
     }
 
     static void BuildShell(LevelParts parts)

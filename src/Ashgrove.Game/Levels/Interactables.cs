@@ -21,14 +21,15 @@ public static class Interactables
     public const string FocusViewName = "FocusView";
 
     /// <summary>An item of the inventory database lying at <paramref name="obj"/>, inside a box of <paramref name="size"/>.</summary>
-    public static SceneObject Item(SceneObject obj, int itemId, Vector3 size, bool showTitle = true) =>
-        Pickable(obj, itemId, EntryBinding.InventoryDatabase, size, showTitle);
+    public static SceneObject Item(SceneObject obj, int itemId, Vector3 size, bool showTitle = true, Action<SceneObject, Component>? register = null) =>
+        Pickable(obj, itemId, EntryBinding.InventoryDatabase, size, showTitle, register);
 
     /// <summary>A document of the diary database lying at <paramref name="obj"/>.</summary>
     public static SceneObject Document(SceneObject obj, int diaryId, Vector3 size, bool showTitle = true) =>
-        Pickable(obj, diaryId, EntryBinding.DiaryDatabase, size, showTitle);
+        Pickable(obj, diaryId, EntryBinding.DiaryDatabase, size, showTitle, null);
 
-    static SceneObject Pickable(SceneObject obj, int id, int database, Vector3 size, bool showTitle)
+    /// <param name="register">Registers the object for saving; by default at once, in build order.</param>
+    static SceneObject Pickable(SceneObject obj, int id, int database, Vector3 size, bool showTitle, Action<SceneObject, Component>? register)
     {
         // The sight lines end at the object's position: raise it into the middle of its box, above the surface it lies on.
         Lift(obj, size.Y / 2f);
@@ -38,7 +39,11 @@ public static class Interactables
         // No mesh: this renderer only tells whether the thing still lies in the world.
         obj.AddComponent(new MeshRenderer());
         obj.AddComponent(new TextProperties { managerID = id, editorType = database, b_UIButtonShowTitle = showTitle });
-        LevelManager.registerSaveable(obj, obj.AddComponent(new isObjectActivated { firstTimeEnabledObject = true, SaveVoiceOverProperties = false }));
+        var saver = obj.AddComponent(new isObjectActivated { firstTimeEnabledObject = true, SaveVoiceOverProperties = false });
+        if (register != null)
+            register(obj, saver);
+        else
+            LevelManager.registerSaveable(obj, saver);
         return obj;
     }
 

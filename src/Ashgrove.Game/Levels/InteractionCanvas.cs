@@ -59,8 +59,9 @@ public static class InteractionCanvas
         return root;
     }
 
-    /// <summary>The interaction parts of the player canvas; <paramref name="infos"/> is its info-message component.</summary>
-    public static UIVariousFunctions BuildPlayerCanvas(SceneObject canvas, Image reticule, SceneObject joystick, Image joystickImage, infoUI infos)
+    /// <summary>The interaction parts of the player canvas; <paramref name="infos"/> is its info-message component; <paramref name="labels"/> the labels to bind to the UI texts.</summary>
+    public static UIVariousFunctions BuildPlayerCanvas(SceneObject canvas, Image reticule, SceneObject joystick, Image joystickImage, infoUI infos,
+        out IReadOnlyList<UiLabel> labels)
     {
         var ui = new UiBuilder(canvas.Engine, null);
         var caption = ui.Text(canvas.Transform, CaptionName, new Vector2(0f, 430f), new Vector2(1400f, 90f), 44);
@@ -94,6 +95,7 @@ public static class InteractionCanvas
         });
         // 200 × 5 pixels a second at full deflection: across the screen in about a second and a half.
         joystick.AddComponent(new JoystickReticule { sensibilityJoystick = 200f, joyReticule = joystickImage, joyReticule2 = joystickImage.RectTransform });
+        labels = ui.Labels;
         return functions;
     }
 

@@ -41,6 +41,7 @@ public static partial class ManorScene
         parts.Puzzles.PuzzleDrawer(shelfDrawer, Child(shelfDrawer, "Front"), 0.35f);
         PuzzleConsequences.Open(levers, shelfDrawer, 0.6f);
         PuzzleConsequences.Grow(levers, brassGear, 2.4f);
+        parts.Puzzles.PuzzleItem(brassGear, ItemTextIds.BrassGear, new Vector3(0.17f, 0.04f, 0.17f));
         PuzzleConsequences.Show(levers, view);
         parts.Puzzles.Safe(ManorNames.Safe_Study, new Vector3(8.55f, 0f, 8.3f), -90f, ManorNames.Door_Safe, out var safeDoor);
         // The keypad hangs on the wall beside the safe, wired to its lock.
@@ -49,7 +50,7 @@ public static partial class ManorScene
         var keypad = parts.Puzzles.Keypad(ManorNames.Puzzle_Digicode, keypadMount.Transform, Vector3.Zero, PuzzleLayouts.SafeCode, FeedbackTextIds.HintDigicode);
         parts.Puzzles.PuzzleDoor(safeDoor, Child(safeDoor, "Plate"), -100f);
         PuzzleConsequences.Open(keypad, safeDoor, 1.5f);
-        trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f);
+        parts.Puzzles.PuzzleItem(trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f), ItemTextIds.Fuse, new Vector3(0.14f, 0.05f, 0.06f));
 
         BuildFireplace(parts, new Vector3(5.5f, 0f, 2.1f));
         var painting = house.Picture(ManorNames.Painting_Study, new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, 0.7f), m.OilPaint, isStatic: false);

@@ -38,6 +38,7 @@ public static partial class ManorScene
         parts.Puzzles.Rig.RegisterAll();
         BuildOpening(danger, spawn.Transform.Position);
         PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
+        parts.Puzzles.Rig.RegisterItems();
     }
 
     /// <summary>Floors, ceilings and the walls with their doorways and windows.</summary>

@@ -132,7 +132,9 @@ public sealed partial class PuzzleProps
             PuzzleRig.Pressable(grip, new Vector3(0.032f, 0.05f, 0.05f));
             dials.tilesList.Add(wheel);
         }
-        _kit.LocalBox("Mark", t, new Vector3(0f, 0.005f, 0.036f), new Vector3(0.13f, 0.002f, 0.002f), _m.RedGlow, isStatic: false);
+        // Two red marks beside the wheels show the line the numbers are read on.
+        foreach (float x in (ReadOnlySpan<float>)[-0.07f, 0.07f])
+            _kit.LocalBox("Mark", t, new Vector3(x, 0.005f, 0.03f), new Vector3(0.012f, 0.004f, 0.004f), _m.RedGlow, isStatic: false);
         return Rig.Make(padlock, dials, hint, new Vector3(0f, 0.08f, 0.03f), new Vector3(0f, 0.03f, 0.32f), Vector3.Zero);
     }
 }

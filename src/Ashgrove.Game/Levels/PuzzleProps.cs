@@ -36,6 +36,9 @@ public sealed partial class PuzzleProps
         return Interactables.Door(door, board, openAngle, usable: false, register: Rig.SaveDoorLast);
     }
 
+    /// <summary>An item a puzzle gives access to: taken like any other, saved after the puzzles' doors.</summary>
+    public SceneObject PuzzleItem(SceneObject obj, int itemId, Vector3 size) => Interactables.Item(obj, itemId, size, register: Rig.SaveItemLast);
+
     /// <summary>A drawer that only a puzzle opens, sliding <paramref name="slide"/> out: no button, saved after the puzzles.</summary>
     public Interaction.objTranslateRotate PuzzleDrawer(SceneObject drawer, SceneObject front, float slide) =>
         Interactables.Drawer(drawer, front, slide, usable: false, register: Rig.SaveDoorLast);

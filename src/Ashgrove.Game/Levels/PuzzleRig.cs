@@ -24,6 +24,7 @@ public sealed class PuzzleRig
     readonly List<(SceneObject Obj, PuzzleKind Kind)> _built = [];
     readonly List<(SceneObject Obj, Component Saver)> _others = [];
     readonly List<(SceneObject Obj, Component Saver)> _doors = [];
+    readonly List<(SceneObject Obj, Component Saver)> _items = [];
 
     /// <summary>Every puzzle made so far, in the order made.</summary>
     public IReadOnlyList<(SceneObject Obj, PuzzleKind Kind)> Built => _built;
@@ -79,7 +80,10 @@ public sealed class PuzzleRig
     /// <summary>A door or drawer that only a puzzle opens, registered after everything else of the puzzles.</summary>
     public void SaveDoorLast(SceneObject obj, Component saver) => _doors.Add((obj, saver));
 
-    /// <summary>Registers every puzzle made for saving, in the order made, then what belongs to them, then their doors.</summary>
+    /// <summary>An item a puzzle hands out (behind its door, in its drawer), registered by <see cref="RegisterItems"/>.</summary>
+    public void SaveItemLast(SceneObject obj, Component saver) => _items.Add((obj, saver));
+
+    /// <summary>Registers every puzzle made for saving, in the order made, then what belongs to them and their doors.</summary>
     public void RegisterAll()
     {
         foreach (var (obj, kind) in _built)
@@ -87,6 +91,13 @@ public sealed class PuzzleRig
         foreach (var (obj, saver) in _others)
             LevelManager.registerSaveable(obj, saver);
         foreach (var (obj, saver) in _doors)
+            LevelManager.registerSaveable(obj, saver);
+    }
+
+    /// <summary>Registers the items the puzzles hand out; they came after the scene's last saveables, so they save last.</summary>
+    public void RegisterItems()
+    {
+        foreach (var (obj, saver) in _items)
             LevelManager.registerSaveable(obj, saver);
     }
 

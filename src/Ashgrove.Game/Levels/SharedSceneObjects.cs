@@ -180,7 +180,8 @@ public static class SharedSceneObjects
         // Shown only while a gamepad drives the pointer.
         image.SceneObject.SetActive(false);
         var texts = TextsPrefabs.Create(canvas);
-        InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos);
+        InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos, out var labels);
+        BindLabels(labels);
     }
 
     static Image CentredDot(string name, Transform parent, float size, Color color)

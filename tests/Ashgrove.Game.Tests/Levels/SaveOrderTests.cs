@@ -24,6 +24,7 @@ public class SaveOrderTests
                 ManorNames.Note_HousekeeperDiary, ManorNames.Photo_Study,
                 ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders,
                 ManorNames.Drawer_Bookshelf, ManorNames.Door_Safe, ManorNames.Door_Pantry, ManorNames.Trigger_TheBeginning,
+                ManorNames.Gear_Brass, ManorNames.Fuse_Item, ManorNames.Key_Cellar,
             ]
         },
         { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,

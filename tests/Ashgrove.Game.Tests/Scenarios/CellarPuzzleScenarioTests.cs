@@ -25,6 +25,13 @@ public class CellarPuzzleScenarioTests
         using var run = new Scenario();
         run.Play(InteractionScenarioTests.NewGame + DownToTheCellar + Enter(CellarNames.Puzzle_Pipes, 5.8f, CellarScene.FloorY, 1.2f, 180f));
         var pipes = Puzzle<PipesPuzzle>(run, CellarNames.Puzzle_Pipes);
+        // Two turns, then the on-screen reset button: the board is back as it started, the first-opening flags kept.
+        run.Play(Click(run, Child(pipes.tilesList[1]!, PieceNames.Face)) + Click(run, Child(pipes.tilesList[5]!, PieceNames.Face)));
+        Assert.NotEqual(PuzzleLayouts.PipeStart[5], pipes.inGamePipesPositionList[5]);
+        run.Play($"clickui {InteractionCanvas.ResetPuzzleName}\nframes 3\n");
+        Assert.Equal(PuzzleLayouts.PipeStart[5], pipes.inGamePipesPositionList[5]);
+        Assert.Equal(PuzzleLayouts.PipeStart[1], pipes.inGamePipesPositionList[1]);
+        Assert.False(pipes.b_UIFeedback);
         foreach (var (tile, turns) in ShippedPuzzleSolvabilityTests.PipeTurns)
         {
             for (int i = 0; i < turns; i++)

@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Levels;
 using Ashgrove.Game.Puzzles;
+using Ashgrove.Game.Texts;
 using Ashgrove.Game.Tests.Puzzles;
 using static Ashgrove.Game.Tests.Scenarios.PuzzleScenario;
 
@@ -54,6 +55,10 @@ public class ManorPuzzleScenarioTests
         Assert.True(gear.Transform.LocalScale.X > 0.99f);
         Assert.StartsWith("T_", Record(again, ManorNames.Drawer_Bookshelf));
         Assert.StartsWith("T_", Record(again, ManorNames.Puzzle_Levers));
+
+        // The brass gear in the open drawer is taken like any item.
+        again.Play($"teleport 4.4 0 7.6 0\nframes 10\nlookat {ManorNames.Gear_Brass}\nwait 0.6\nclick left {Centre}\nframes 10\n");
+        Assert.Contains(ItemTextIds.BrassGear, Manager(again).currentPlayerInventoryList);
     }
 
     [Fact]
