@@ -62,6 +62,22 @@ public class ManorPuzzleScenarioTests
     }
 
     [Fact]
+    public void The_safe_keypad_reads_left_to_right_in_its_close_view()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + Enter(ManorNames.Puzzle_Digicode, 7.9f, 0f, 7.7f, 90f));
+        var keypad = Puzzle<DigicodePuzzle>(run, ManorNames.Puzzle_Digicode);
+        var camera = run.Engine.RenderWorld.MainCamera!;
+        float x(SceneObject o) => camera.WorldToScreenPoint(o.Transform.Position).X;
+
+        Assert.True(x(keypad.tilesList[1]!) < x(keypad.tilesList[2]!) && x(keypad.tilesList[2]!) < x(keypad.tilesList[3]!), "the keys do not read 1 2 3");
+        var segments = keypad.GetComponent<SegmentDisplay>()!.segments;
+        // Seven segments a to g a digit: the first digit stands left of the last, its b bar right of its f bar.
+        Assert.True(x(segments[0]!.SceneObject) < x(segments[21]!.SceneObject), "the display's digits run right to left");
+        Assert.True(x(segments[1]!.SceneObject) > x(segments[5]!.SceneObject), "the display's digits are mirrored");
+    }
+
+    [Fact]
     public void The_safe_keypad_takes_the_diary_code_and_the_padlock_the_drawing_numbers()
     {
         using var run = new Scenario();
