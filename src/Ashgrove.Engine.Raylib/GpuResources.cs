@@ -35,7 +35,13 @@ internal sealed unsafe class GpuResources : IDisposable
         public RlTexture? Lighting { get; set; }
 
         public int Version { get; set; } = version;
+
+        /// <summary>The filtering last set on <see cref="Lighting"/>; -1 before the first.</summary>
+        public int LightingFilter { get; set; } = -1;
     }
+
+    /// <summary>How the lighting textures are sampled: the quality level's choice, applied to each texture as it is next drawn.</summary>
+    public TextureFiltering LightingFiltering { get; set; } = TextureFiltering.Trilinear;
 
     public sealed class GpuMesh(GpuResources owner, RlMesh[] parts, int version)
     {
@@ -77,10 +83,24 @@ internal sealed unsafe class GpuResources : IDisposable
                 gpu.Display = Update(d, texture, forLighting: false);
             if (gpu.Lighting is { } l)
                 gpu.Lighting = Update(l, texture, forLighting: true);
+            gpu.LightingFilter = -1;
             gpu.Version = texture.Version;
         }
         if (forLighting)
-            return gpu.Lighting ??= Upload(texture, forLighting: true);
+        {
+            var lighting = gpu.Lighting ??= Upload(texture, forLighting: true);
+            if (gpu.LightingFilter != (int)LightingFiltering)
+            {
+                Rl.SetTextureFilter(lighting, LightingFiltering switch
+                {
+                    TextureFiltering.Point => Raylib_cs.TextureFilter.Point,
+                    TextureFiltering.Bilinear => Raylib_cs.TextureFilter.Bilinear,
+                    _ => lighting.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear,
+                });
+                gpu.LightingFilter = (int)LightingFiltering;
+            }
+            return lighting;
+        }
         return gpu.Display ??= Upload(texture, forLighting: false);
     }
 

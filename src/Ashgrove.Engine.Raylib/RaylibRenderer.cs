@@ -89,6 +89,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         Rl.BeginDrawing();
         var passes = frame.Passes;
         _maxLights = Math.Min(frame.Quality.MaxLights, LightSelection.MaxPerDraw);
+        _gpu.LightingFiltering = frame.Quality.Current.Filtering;
         // Cameras that draw into a texture go first, off the window; the first of the others draws the view.
         int first = -1;
         for (int i = 0; i < passes.Count; i++)

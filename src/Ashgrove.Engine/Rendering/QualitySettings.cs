@@ -10,9 +10,9 @@ public sealed class QualitySettings
 
     readonly QualityLevel[] _levels =
     [
-        new("Low", 4, 0.5f),
-        new("Medium", 8, 0.75f),
-        new("High", LightLimit, 1f),
+        new("Low", 4, 0.5f, TextureFiltering.Point),
+        new("Medium", 8, 0.75f, TextureFiltering.Bilinear),
+        new("High", LightLimit, 1f, TextureFiltering.Trilinear),
     ];
 
     public QualitySettings()

@@ -21,6 +21,14 @@ public static class InputLists
     public static KeyCode GamepadButton(ingameGlobalManager manager, int index) =>
         lookup(manager.inputListOfStringGamepadButton, GamepadDefaults, index);
 
+    public static bool KeyboardDown(ingameGlobalManager manager, int index) => Controls.GetKeyDown(KeyboardButton(manager, index));
+
+    public static bool GamepadDown(ingameGlobalManager manager, int index) => Controls.GetKeyDown(GamepadButton(manager, index));
+
+    /// <summary>The action's keyboard key without a gamepad, its gamepad button with one, went down this frame.</summary>
+    public static bool ActionDown(ingameGlobalManager manager, int keyboardIndex, int gamepadIndex) =>
+        manager.b_Joystick ? GamepadDown(manager, gamepadIndex) : KeyboardDown(manager, keyboardIndex);
+
     /// <summary>The gamepad axis name of action <paramref name="index"/>; "" when there is none.</summary>
     public static string GamepadAxis(ingameGlobalManager manager, int index)
     {

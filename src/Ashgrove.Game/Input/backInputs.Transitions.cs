@@ -117,11 +117,13 @@ public sealed partial class backInputs
         var m = manager;
         if (m == null)
             return;
+        if (!m.b_DesktopInputs)
+            m.canvasMobileInputs?.SetActive(true);
         pop(m);
         m.canvasMainMenu?.GoToOtherPageByName(UiNames.GamePage);
         if (Engine.FindWithTag(SharedNames.InventoryEntryTag)?.GetComponent<inventoryALLEntry>() is { } inventory)
             inventory.clearSelection();
-        setPlayerCanvas(true);
+        showPlayerCanvas(m);
         sound(m, 0);
         m.onlyUnPauseGame();
         backToPlay(m);
@@ -135,6 +137,9 @@ public sealed partial class backInputs
         var m = manager;
         if (m == null)
             return;
+        if (!m.b_DesktopInputs)
+            m.canvasMobileInputs?.SetActive(false);
+        m.canvasPlayerInfos?.deactivateIcons(true);
         setPlayerCanvas(false);
         sound(m, 0);
         m.onlyPauseGame();
@@ -184,8 +189,11 @@ public sealed partial class backInputs
         pop(m);
         if (m.b_Joystick && m.b_DesktopInputs && m.canvasMainMenu?.GetComponent<UiHitTester>() is { } hits)
             hits.Enabled = false;
+        if (!m.b_DesktopInputs)
+            m.canvasMobileInputs?.SetActive(true);
         m.canvasMainMenu?.GoToOtherPageByName(UiNames.GamePage);
-        setPlayerCanvas(true);
+        showPlayerCanvas(m);
+        m.canvasPlayerInfos?.displayAvailableActionOnScreen(false, "");
         sound(m, 0);
         m.eventSys?.SetSelected(null);
         m.onlyUnPauseGame();
@@ -261,6 +269,13 @@ public sealed partial class backInputs
     }
 
     void setPlayerCanvas(bool shown) => Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(shown);
+
+    /// <summary>The player canvas comes back and its buttons are placed again over what is near.</summary>
+    void showPlayerCanvas(ingameGlobalManager m)
+    {
+        setPlayerCanvas(true);
+        m.canvasPlayerInfos?.activateIcons();
+    }
 
     static void sound(ingameGlobalManager m, int number) => m.audioMenuClips?.playASound(number);
 

@@ -53,12 +53,12 @@ public sealed partial class backInputs : Component
 
     /// <summary>Back, pause, or (gamepad) back or start went down this frame.</summary>
     bool backPressed(ingameGlobalManager m) =>
-        InputButtons.keyboardDown(m, backButtonDesktop) || InputButtons.keyboardDown(m, pauseButtonDesktop)
-        || InputButtons.gamepadDown(m, backButtonJoystick) || InputButtons.gamepadDown(m, pauseButtonJoystick);
+        InputLists.KeyboardDown(m, backButtonDesktop) || InputLists.KeyboardDown(m, pauseButtonDesktop)
+        || InputLists.GamepadDown(m, backButtonJoystick) || InputLists.GamepadDown(m, pauseButtonJoystick);
 
     /// <summary>The back of the menus: back or gamepad back, or a double tap; not the pause key nor the right mouse button.</summary>
     bool menuBackPressed(ingameGlobalManager m) =>
-        InputButtons.keyboardDown(m, backButtonDesktop) || InputButtons.gamepadDown(m, backButtonJoystick) || b_doubleTap;
+        InputLists.KeyboardDown(m, backButtonDesktop) || InputLists.GamepadDown(m, backButtonJoystick) || b_doubleTap;
 
     static string? top(ingameGlobalManager m) => m.navigationList.Count > 0 ? m.navigationList[^1] : null;
 

@@ -23,10 +23,10 @@ public sealed class buttonValidationJoystick : Component
     protected override void OnFrame()
     {
         var m = ingameGlobalManager.current(Engine);
-        if (m == null || !m.b_InputIsActivated || eventSystem == null || !InputButtons.gamepadDown(m, validationButtonJoystick))
+        if (m == null || !m.b_InputIsActivated || eventSystem == null || !InputLists.GamepadDown(m, validationButtonJoystick))
             return;
         // The event system already submits with the same button when its module reads it; one press, one action.
-        if (eventSystem.InputModule.SubmitButton == "Submit" && InputButtons.gamepad(m, validationButtonJoystick) == GamepadButtons.A)
+        if (eventSystem.InputModule.SubmitButton == "Submit" && InputLists.GamepadButton(m, validationButtonJoystick) == GamepadButtons.A)
             return;
         var selected = eventSystem.CurrentSelected;
         if (selected?.GetComponent<Button>() is { } button)

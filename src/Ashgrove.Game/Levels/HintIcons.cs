@@ -25,19 +25,43 @@ public static class HintIcons
     static readonly Lazy<Texture2D> FingerSlide = new(slide);
     static readonly Lazy<Texture2D> FingerTaps = new(() => disc("hint_taps", 0.55f, filled: false, second: true));
 
-    /// <summary>Adds the six hints under <paramref name="parent"/>, placed from its bottom-right corner, and wires them.</summary>
-    public static iconsInfoInputs Build(UiBuilder ui, Transform parent, iconsInfoInputs hints)
+    /// <summary>The six hints of a canvas: validate and back for the mouse, the gamepad and touch.</summary>
+    public sealed record Six(SceneObject LeftClic, SceneObject RightClic, SceneObject Stick, SceneObject PadBack, SceneObject Slide, SceneObject DoubleTap);
+
+    /// <summary>Adds the six hints under <paramref name="parent"/>, bottom right, all hidden.</summary>
+    public static Six Build(UiBuilder ui, Transform parent)
     {
         // In the corner right of the subtitle panel, so a line spoken in a close view stays readable.
         var validateAt = new Vector2(800, -470);
         var backAt = new Vector2(800, -400);
-        hints.btn_LeftClic = hint(ui, parent, "Hint_LeftClic", validateAt, MouseLeft.Value, null, UiTextIds.Validate);
-        hints.btn_RightClic = hint(ui, parent, "Hint_RightClic", backAt, MouseRight.Value, null, UiTextIds.Back);
-        hints.btn_JoystickStick = hint(ui, parent, "Hint_JoystickStick", validateAt, PadButton.Value, "A", UiTextIds.Validate);
-        hints.btn_JoystickBackBouton = hint(ui, parent, "Hint_JoystickBack", backAt, PadButton.Value, "B", UiTextIds.Back);
-        hints.btn_FingerSlide = hint(ui, parent, "Hint_FingerSlide", validateAt, FingerSlide.Value, null, UiTextIds.Validate);
-        hints.btn_FingerDoubleTap = hint(ui, parent, "Hint_FingerDoubleTap", backAt, FingerTaps.Value, null, UiTextIds.Back);
+        return new Six(
+            hint(ui, parent, UiNames.Hint_LeftClic, validateAt, MouseLeft.Value, null, UiTextIds.Validate),
+            hint(ui, parent, UiNames.Hint_RightClic, backAt, MouseRight.Value, null, UiTextIds.Back),
+            hint(ui, parent, UiNames.Hint_JoystickStick, validateAt, PadButton.Value, "A", UiTextIds.Validate),
+            hint(ui, parent, UiNames.Hint_JoystickBack, backAt, PadButton.Value, "B", UiTextIds.Back),
+            hint(ui, parent, UiNames.Hint_FingerSlide, validateAt, FingerSlide.Value, null, UiTextIds.Validate),
+            hint(ui, parent, UiNames.Hint_FingerDoubleTap, backAt, FingerTaps.Value, null, UiTextIds.Back));
+    }
+
+    /// <summary>The menu canvas's hints.</summary>
+    public static iconsInfoInputs Build(UiBuilder ui, Transform parent, iconsInfoInputs hints)
+    {
+        var six = Build(ui, parent);
+        (hints.btn_LeftClic, hints.btn_RightClic, hints.btn_JoystickStick, hints.btn_JoystickBackBouton, hints.btn_FingerSlide, hints.btn_FingerDoubleTap) =
+            (six.LeftClic, six.RightClic, six.Stick, six.PadBack, six.Slide, six.DoubleTap);
         return hints;
+    }
+
+    /// <summary>The player canvas's hints: the six, and the three back hints of its top-right corner.</summary>
+    public static void Build(UiBuilder ui, Transform parent, UIVariousFunctions canvas)
+    {
+        var six = Build(ui, parent);
+        (canvas.btn_LeftClic, canvas.btn_RightClic, canvas.btn_JoystickStick, canvas.btn_JoystickBackBouton, canvas.btn_FingerSlide, canvas.btn_FingerDoubleTap) =
+            (six.LeftClic, six.RightClic, six.Stick, six.PadBack, six.Slide, six.DoubleTap);
+        var corner = new Vector2(720, 480);
+        canvas.btn_RightClic_OnlyMainMenu = hint(ui, parent, "Hint_RightClic_OnlyMainMenu", corner, MouseRight.Value, null, UiTextIds.Back);
+        canvas.btn_BackButton_Joystick_OnlyMainMenu = hint(ui, parent, "Hint_JoystickBack_OnlyMainMenu", corner, PadButton.Value, "B", UiTextIds.Back);
+        canvas.btn_FingerDoubleTap_OnlyMainMenu = hint(ui, parent, "Hint_FingerDoubleTap_OnlyMainMenu", corner, FingerTaps.Value, null, UiTextIds.Back);
     }
 
     static SceneObject hint(UiBuilder ui, Transform parent, string name, Vector2 at, Texture2D icon, string? letter, int textId)

@@ -69,7 +69,9 @@ public static class InGameScreens
         inventory.inventoryDescriptionTxt = ui.Text(sheet, "Txt_ItemDescription", new Vector2(370, 20), new Vector2(640, 360), 34, TextAlignment.UpperLeft);
         inventory.showSelectedObject = ui.Button(sheet, "Btn_Inspect", new Vector2(370, -230), MenuPages.SmallButton, UiTextIds.Inspect, inventory.showItem).SceneObject;
         back(pages, sheet, b => b.GoBackFromInventoryToGame());
-        var black = ui.Cover(group.Transform, "BlackScreen", new Color(0f, 0f, 0f, 0.35f));
+        inventory.listSheet = sheet.SceneObject;
+        // The viewer darkens the view behind the item itself; the backdrop marks the viewer's screen without hiding the item.
+        var black = ui.Cover(group.Transform, UiNames.BlackScreen, new Color(0f, 0f, 0f, 0f));
         black.RaycastTarget = false;
         black.SceneObject.SetActive(false);
         inventory.blackScreen = black.SceneObject;

@@ -28,7 +28,11 @@ public static class OptionsPages
         pages.Enter(options, "Btn_Audio", new Vector2(0, 70), UiTextIds.Audio, UiNames.AudioPage, UiNames.AudioPage);
         pages.Enter(options, "Btn_Quality", new Vector2(0, -30), UiTextIds.Quality, UiNames.QualityPage, UiNames.QualityPage);
         pages.Enter(options, UiNames.Btn_Inputs, new Vector2(0, -130), UiTextIds.Inputs, UiNames.InputsPage, UiNames.InputsPage,
-            () => pages.Engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>()?.updateInputPage());
+            () =>
+            {
+                pages.Engine.Find(SharedNames.InputsManager, includeInactive: true)?.GetComponent<MM_MenuInputs>()?.updateInputPage();
+                ingameGlobalManager.current(pages.Engine)?.canvasPlayerInfos?.displayAvailableActionOnScreen(true, "");
+            });
         pages.Back(options, b => b.MMS_GoToMainMenu());
 
         buildGameOptions(pages);

@@ -26,6 +26,7 @@ public static class SharedNames
     public const string Grp_Audio = "Grp_Audio";
     public const string Level_Music = "Level_Music";
     public const string CanvasD = "CanvasD";
+    public const string IconStudio = "IconStudio";
     public const string newGameMenuManager = "newGameMenuManager";
     public const string loadMenuManager = "loadMenuManager";
     public const string Character = "Character";

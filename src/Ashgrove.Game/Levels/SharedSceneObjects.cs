@@ -50,9 +50,19 @@ public static class SharedSceneObjects
         }
         BuildPlayerCanvas();
         InteractionCanvas.BuildViewer(viewerTemplates);
+        BuildIconStudio();
         InteractionLayers.Apply();
         BindLabels(MobileCanvas.Build(engine));
     }
+
+    /// <summary>Where the inventory's icons are photographed, far below the level, out of every other camera's sight.</summary>
+    static void BuildIconStudio()
+    {
+        var studio = new SceneObject(SharedNames.IconStudio) { Layer = GameLayers.IconStudio };
+        studio.Transform.Position = new Vector3(0f, -900f, 0f);
+        studio.AddComponent<ItemIconStudio>();
+    }
+
     /// <summary>Menu sound asset paths, by menu sound number: back, open, viewer, document, diary, inventory.</summary>
     public static readonly string[] MenuSounds =
     [
@@ -180,8 +190,11 @@ public static class SharedSceneObjects
         // Shown only while a gamepad drives the pointer.
         image.SceneObject.SetActive(false);
         var texts = TextsPrefabs.Create(canvas);
-        InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos, out var labels);
+        var functions = InteractionCanvas.BuildPlayerCanvas(canvas, reticule, joystick, image, texts.Infos, out var labels);
         BindLabels(labels);
+        var ui = new UiBuilder(GameEngine.Current, null);
+        HintIcons.Build(ui, canvas.Transform, functions);
+        BindLabels(ui.Labels);
     }
 
     static Image CentredDot(string name, Transform parent, float size, Color color)

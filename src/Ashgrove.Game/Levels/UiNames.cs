@@ -62,6 +62,14 @@ public static class UiNames
     public const string PauseMenuScreen = "MainMenuManager";
     public const string RemapInputScreen = "RemapInput";
 
+    // The action hints (validate, back) of each input mode.
+    public const string Hint_LeftClic = "Hint_LeftClic";
+    public const string Hint_RightClic = "Hint_RightClic";
+    public const string Hint_JoystickStick = "Hint_JoystickStick";
+    public const string Hint_JoystickBack = "Hint_JoystickBack";
+    public const string Hint_FingerSlide = "Hint_FingerSlide";
+    public const string Hint_FingerDoubleTap = "Hint_FingerDoubleTap";
+
     /// <summary>The backdrop behind the item viewer, a child of the inventory page.</summary>
     public const string BlackScreen = "BlackScreen";
 

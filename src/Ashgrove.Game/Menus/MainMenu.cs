@@ -76,7 +76,9 @@ public sealed class MainMenu : Component
             yield break;
         sam.StartTask(sam.SaveProcess(true));
         yield return Wait.Until(() => sam.b_saveProcessFinished);
-        manager?.navigationList.Remove(UiNames.AreYouSurePage);
+        // The question is answered: its screen and the button that asked it leave the stacks.
+        if (manager is { navigationList: [.., UiNames.AreYouSurePage] })
+            removeToNavigationList();
         manager?.canvasMainMenu?.GoToOtherPageByName(UiNames.MainMenuPage);
         if (Engine.Find(SharedNames.EventSystem)?.GetComponent<EventSystem>() is { } events)
             events.SetSelected(btnSave);

@@ -4,6 +4,7 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Texts;
 
@@ -21,8 +22,28 @@ public sealed class ItemIconStudio : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        if (Engine.GetModule<Renderer>() != null)
-            StartTask(photograph());
+        if (Engine.GetModule<Renderer>() == null)
+            return;
+        if (sittings.Count == 0)
+            seatTheItems();
+        StartTask(photograph());
+    }
+
+    /// <summary>Every item of the database with an icon and a viewer object the scene's viewer holds.</summary>
+    void seatTheItems()
+    {
+        var manager = ingameGlobalManager.current(Engine);
+        var items = manager?.currentInventory;
+        var viewer = Engine.Find(SharedNames.CamShowObject, includeInactive: true)?.GetComponent<Interaction.investigationCam>();
+        if (items == null || viewer == null)
+            return;
+        for (int id = 0; id < items.EntryCount; id++)
+        {
+            if (!items.TryGetEntry(0, id, out var entry) || items.r_Sprite(0, id) is not { } icon)
+                continue;
+            if (viewer.findTemplate(entry.refGameObject) is { } template)
+                sittings.Add(new Sitting(icon, template, entry.prefabSizeInViewer, entry.prefabRotationInViewer));
+        }
     }
 
     IEnumerator photograph()

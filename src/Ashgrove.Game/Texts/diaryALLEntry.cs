@@ -132,7 +132,7 @@ public sealed class diaryALLEntry : Component
         var m = manager;
         if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
             return;
-        if (!InputButtons.actionDown(m, diaryButtonDesktop, diaryButtonJoystick))
+        if (!InputLists.ActionDown(m, diaryButtonDesktop, diaryButtonJoystick))
             return;
         var list = m.navigationList;
         if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
@@ -187,6 +187,7 @@ public sealed class diaryALLEntry : Component
         }
         hints(m, false, true);
         m.audioMenuClips?.playASound(4);
+        m.canvasPlayerInfos?.deactivateIcons(true);
         Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         selectFirst(m, listEntry.Count > 0 ? listEntry[0] : null);
     }

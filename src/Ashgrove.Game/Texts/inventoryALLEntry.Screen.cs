@@ -14,7 +14,7 @@ public sealed partial class inventoryALLEntry
         var m = manager;
         if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
             return;
-        if (!InputButtons.actionDown(m, inventoryButtonDesktop, inventoryButtonJoystick))
+        if (!InputLists.ActionDown(m, inventoryButtonDesktop, inventoryButtonJoystick))
             return;
         var list = m.navigationList;
         if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
@@ -68,6 +68,7 @@ public sealed partial class inventoryALLEntry
             }
             m.voiceOverManager?.deactivateObSubtitle();
         }
+        m.canvasPlayerInfos?.deactivateIcons(true);
         Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
         m.audioMenuClips?.playASound(5);
         hints(m, false, true);

@@ -40,6 +40,9 @@ public sealed partial class inventoryALLEntry : Component
     public CanvasGroup? canvasGame;
     public SceneObject? blackScreen;
 
+    /// <summary>The list's sheet (slots, texts, buttons): the user interface draws over the viewer, so it steps aside while an item is shown.</summary>
+    public SceneObject? listSheet;
+
     /// <summary>The slot the selection frame sits on, -1 while nothing is selected.</summary>
     int _selectedSlot = -1;
 
@@ -164,6 +167,7 @@ public sealed partial class inventoryALLEntry : Component
         _investigationCam.activateCamera(true);
         _investigationCam.newObjectToInvestigate(model, entry.prefabSizeInViewer, entry.prefabRotationInViewer, true, false);
         setSlotsShown(false);
+        listSheet?.SetActive(false);
         blackScreen?.SetActive(true);
         m.navigationList.Add(UiNames.InventoryViewerScreen);
         hints(m, false, true);
@@ -176,6 +180,7 @@ public sealed partial class inventoryALLEntry : Component
     public void hideViewer()
     {
         blackScreen?.SetActive(false);
+        listSheet?.SetActive(true);
         setSlotsShown(true);
     }
 

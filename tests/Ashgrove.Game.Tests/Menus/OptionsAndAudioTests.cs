@@ -45,7 +45,7 @@ public class OptionsAndAudioTests
 
         quality.ChooseQualitySettings(0);
         var settings = world.Engine.RenderWorld.Quality;
-        Assert.Equal((0, 4), (settings.CurrentLevel, settings.MaxLights));
+        Assert.Equal((0, 4, TextureFiltering.Point), (settings.CurrentLevel, settings.MaxLights, settings.Current.Filtering));
         Assert.Equal([true, false, false], marks.Select(m => m.ActiveSelf));
         Assert.Equal(0, world.Storage.Preferences.GetInt(QualitySelector.QualityPreference, -1));
         settings.SetLevel(2);

@@ -195,9 +195,12 @@ public class InteractionScenarioTests
         Assert.Contains("The hands stopped at a quarter past three.", Shown(run));
         Assert.Equal(DiaryTextIds.TheClock, run.Engine.FindComponent<VoiceOver_Manager>()!.currentID);
         Assert.True(clock.alreadyPlayed);
+        var backHint = run.Engine.Find(UiNames.Hint_RightClic, includeInactive: true)!;
+        Assert.True(backHint.ActiveInHierarchy, "the focus view shows how to go back");
 
         run.Play("press Escape\nwait 1.5\n");
         Assert.Empty(m.navigationList);
+        Assert.False(backHint.ActiveInHierarchy);
         Assert.True(m.b_AllowCharacterMovment);
         Assert.DoesNotContain("The hands stopped at a quarter past three.", Shown(run));
     }

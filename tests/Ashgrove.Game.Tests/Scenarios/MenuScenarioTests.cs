@@ -39,6 +39,7 @@ public class MenuScenarioTests
         run.Play("clickui Btn_Save\nframes 2\nclickui Btn_Yes\nframes 10");
         Assert.Contains("Game saved", run.Texts());
         Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Empty(manager.navigationButtonList);
         var saved = PlayerAt(run);
 
         run.Play("clickui Btn_MainMenu\nframes 2\nclickui Btn_Yes\nwaitscene MainMenu 20\nframes 5");
@@ -112,10 +113,61 @@ public class MenuScenarioTests
 
         run.Play("press Escape\nframes 3\nclickui Btn_Options\nframes 2\npress Escape\nframes 3");
         Assert.Equal(["MainMenuManager"], Manager(run).navigationList);
+        var playerCanvas = Manager(run).canvasPlayerInfos!;
+        playerCanvas.displayAvailableActionOnScreen(true, "");
+        Assert.True(playerCanvas.btn_RightClic_OnlyMainMenu!.ActiveSelf);
+        Assert.False(playerCanvas.btn_BackButton_Joystick_OnlyMainMenu!.ActiveSelf);
         run.Play("click right\nframes 3");
         Assert.Empty(Manager(run).navigationList);
+        Assert.False(playerCanvas.btn_RightClic_OnlyMainMenu.ActiveSelf, "resuming hides the corner's back hint");
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.True(Manager(run).b_AllowCharacterMovment);
+    }
+
+    [Fact]
+    public void With_a_gamepad_start_opens_the_pause_menu_on_resume_the_stick_moves_down_and_a_resumes_from_there()
+    {
+        using var run = new Scenario(gamepad: true);
+        run.Play(NewGameInSlot0 + "\npress JoystickButton7\nframes 3");
+        var manager = Manager(run);
+        Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Equal("Btn_Resume", manager.eventSys!.CurrentSelected?.Name);
+
+        run.Play("press JoystickButton0\nframes 3");
+        Assert.Empty(manager.navigationList);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+
+        run.Play("press JoystickButton7\nframes 3");
+        // The stick pushed down (a stick reads up as positive).
+        run.Session.ScriptedInput!.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        run.Play("frames 1");
+        run.Session.ScriptedInput!.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        run.Play("frames 2");
+        Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+        run.Play("press JoystickButton0\nframes 3");
+        Assert.Equal(["MainMenuManager", "AreYouSure"], manager.navigationList);
+        run.Play("press JoystickButton1\nframes 3");
+        Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+
+        // Confirmed, the save comes back to the pause menu with its button selected and the line shown.
+        run.Play("press JoystickButton0\nframes 3\npress JoystickButton0\nframes 10");
+        Assert.Equal(["MainMenuManager"], manager.navigationList);
+        Assert.Equal("Btn_Save", manager.eventSys!.CurrentSelected?.Name);
+        Assert.Contains("Game saved", run.Texts());
+    }
+
+    [Fact]
+    public void Walking_into_the_hallway_save_point_saves_the_game_with_the_character_where_it_stands()
+    {
+        using var run = new Scenario();
+        run.Play(NewGameInSlot0);
+        Assert.False(File.Exists(Path.Combine(run.DataDir, "0_Chara.dat")));
+
+        run.Play("teleport SavePoint_Hallway\nwait 1");
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "0_Chara.dat")), "the save point did not save");
+        Assert.True(run.Engine.Find("SavePoint_Hallway")!.GetComponent<SaveGame>()!.isTriggereddone);
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "0_InGameManager.dat")));
     }
 
     [Fact]

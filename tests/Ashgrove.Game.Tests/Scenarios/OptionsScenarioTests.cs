@@ -80,4 +80,20 @@ public class OptionsScenarioTests
         Assert.True(AudioSystem.For(again.Engine).Mixer.GetFloat(AudioMixer.MusicVolume, out var restored));
         Assert.Equal(music, restored, 3);
     }
+
+    [Fact]
+    public void Each_scene_plays_its_own_music_on_the_one_surviving_source_through_the_pause()
+    {
+        using var run = new Scenario();
+        run.Play("waitscene MainMenu\nframes 3");
+        var source = run.Engine.Find(SharedNames.Level_Music, includeInactive: true)!.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.EndsWith("music_mainmenu", source.Clip!.Name, StringComparison.Ordinal);
+
+        run.Play("clickui Btn_NewGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nframes 5\npress Escape\nframes 3");
+        var music = run.Engine.Find(SharedNames.Level_Music, includeInactive: true)!.GetComponent<AudioSource>()!;
+        Assert.Same(source, music);
+        Assert.EndsWith("music_manor", music.Clip!.Name, StringComparison.Ordinal);
+        Assert.True(music.IsPlaying && music.IgnoreListenerPause, "the music goes on in the pause menu");
+    }
 }

@@ -61,6 +61,16 @@ public class ScreensScenarioTests
         Assert.Contains(items.r_Title(0, ItemTextIds.SmallKey), texts);
         Assert.Contains(items.r_Page(0, ItemTextIds.SmallKey, 0), texts);
 
+        // Selected again, the item opens in the viewer; back returns to the list with its slots.
+        run.Play("clickui Btn_Item0\nframes 3");
+        Assert.Equal(["Inventory", "InventoryViewer3D"], manager.navigationList);
+        Assert.NotNull(manager.cameraViewer3D!.currentGameObject);
+        Assert.False(run.Engine.Find("Btn_Item0", includeInactive: true)!.ActiveInHierarchy);
+        run.Play("press Escape\nframes 3");
+        Assert.Equal(["Inventory"], manager.navigationList);
+        Assert.True(run.Engine.Find("Btn_Item1", includeInactive: true)!.ActiveInHierarchy);
+        Assert.False(run.Engine.Find(Ashgrove.Game.Levels.UiNames.BlackScreen, includeInactive: true)!.ActiveInHierarchy);
+
         run.Play("press I\nframes 3");
         Assert.Empty(manager.navigationList);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
