@@ -94,6 +94,9 @@ public class ManorPuzzleScenarioTests
         Assert.True(keypad.b_PuzzleSolved);
         Assert.Empty(Manager(run).navigationList);
         Assert.StartsWith("T_", Record(run, ManorNames.Door_Safe));
+        // The fuse lying inside the open safe is in sight and taken.
+        run.Play($"teleport 7.7 0 8.3 90\nframes 10\nlookat {ManorNames.Fuse_Item}\nwait 0.6\nclick left {Centre}\nframes 10\npress Escape\nframes 10\n");
+        Assert.Contains(ItemTextIds.Fuse, Manager(run).currentPlayerInventoryList);
 
         run.Play(Enter(ManorNames.Puzzle_Cylinders, -4.0f, 0f, 11.5f, 0f));
         var dials = Puzzle<cylinderPuzzle>(run, ManorNames.Puzzle_Cylinders);
