@@ -108,5 +108,8 @@ public class ManorPuzzleScenarioTests
         run.Play("wait 6");
         Assert.True(dials.b_PuzzleSolved);
         Assert.StartsWith("T_", Record(run, ManorNames.Door_Pantry));
+        // The cellar key on the pantry's shelf is in sight and taken.
+        run.Play($"teleport -3.6 0 11.6 0\nframes 10\nlookat {ManorNames.Key_Cellar}\nwait 0.6\nclick left {Centre}\nframes 10\npress Escape\nframes 10\n");
+        Assert.Contains(ItemTextIds.CellarKey, Manager(run).currentPlayerInventoryList);
     }
 }
