@@ -140,6 +140,18 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void With_a_gamepad_the_left_bumper_takes_the_injections_and_the_right_bumper_throws_one()
+    {
+        using var run = new Scenario(gamepad: true);
+        run.Play(ToTheCellar + "\nteleport Pack_StunInjection\nframes 5\npress JoystickButton4\nframes 5");
+        var player = In<myPlayerV2>(run, SharedNames.Character);
+        Assert.Equal(PlayerHazards.InjectionsPerPack, player.StunInjections);
+
+        run.Play("press JoystickButton5\nframes 5");
+        Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
+    }
+
+    [Fact]
     public void A_thrown_injection_with_the_hound_in_view_homes_in_and_stuns_it_for_5_seconds()
     {
         using var run = new Scenario();
