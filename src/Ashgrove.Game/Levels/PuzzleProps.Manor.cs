@@ -118,7 +118,8 @@ public sealed partial class PuzzleProps
         const float radius = 0.022f;
         for (int c = 0; c < start.Length; c++)
         {
-            var wheel = PuzzleRig.marker(c.ToString(), t, new Vector3(-0.04f + 0.04f * c, 0.005f, 0.012f));
+            // The first wheel on the left of a player facing the front (+z), where local +x lies on the left.
+            var wheel = PuzzleRig.marker(c.ToString(), t, new Vector3(0.04f - 0.04f * c, 0.005f, 0.012f));
             _kit.LocalColumn("Rim", wheel.Transform, Vector3.Zero, radius * 0.95f, 0.03f, _m.Iron, Euler.ToQuaternion(0f, 0f, 90f), isStatic: false);
             for (int n = 0; n < positions; n++)
             {

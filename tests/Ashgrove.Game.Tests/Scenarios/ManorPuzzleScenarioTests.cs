@@ -62,7 +62,7 @@ public class ManorPuzzleScenarioTests
     }
 
     [Fact]
-    public void The_safe_keypad_reads_left_to_right_in_its_close_view()
+    public void The_safe_keypad_and_the_pantry_padlock_read_left_to_right_in_their_close_views()
     {
         using var run = new Scenario();
         run.Play(InteractionScenarioTests.NewGame + Enter(ManorNames.Puzzle_Digicode, 7.9f, 0f, 7.7f, 90f));
@@ -75,6 +75,11 @@ public class ManorPuzzleScenarioTests
         // Seven segments a to g a digit: the first digit stands left of the last, its b bar right of its f bar.
         Assert.True(x(segments[0]!.SceneObject) < x(segments[21]!.SceneObject), "the display's digits run right to left");
         Assert.True(x(segments[1]!.SceneObject) > x(segments[5]!.SceneObject), "the display's digits are mirrored");
+
+        // The padlock's first wheel, the drawing's first number, stands on the left.
+        run.Play("press Escape\nwait 2\n" + Enter(ManorNames.Puzzle_Cylinders, -4.0f, 0f, 11.5f, 0f));
+        var wheels = Puzzle<cylinderPuzzle>(run, ManorNames.Puzzle_Cylinders).tilesList;
+        Assert.True(x(wheels[0]!) < x(wheels[1]!) && x(wheels[1]!) < x(wheels[2]!), "the padlock's wheels run right to left");
     }
 
     [Fact]
