@@ -7,8 +7,9 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Tasks;
 using Ashgrove.Engine.UI;
-using Ashgrove.Game.Texts;
 using Ashgrove.Game.Levels;
+using Ashgrove.Game.Puzzles;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Hazards;
 
@@ -54,7 +55,15 @@ public sealed class MoveDown : Component
     public Timer? timer;
     public Text? trapMessage;
 
+    /// <summary>
+    /// The puzzle whose solution switches the trap off. The trap keeps no record of its own, so a game loaded after
+    /// that puzzle was solved must find it off from the puzzle's: otherwise the bomb starts again and cannot be stopped.
+    /// </summary>
+    public PuzzleKind? disarmedBy;
+
     bool _killStarted;
+
+    bool disarmed => pauseTrap || disarmedBy is { b_PuzzleSolved: true };
 
     protected override void OnEnabled() => trapCollider = GetComponent<Collider>();
 
@@ -67,6 +76,12 @@ public sealed class MoveDown : Component
             anim = TrapObject.GetComponent<Animator>();
             talkPlayerScript = TrapObject.GetComponent<TalkPlayer>();
             TrapObjectDailougecheckPoint?.SetActive(false);
+        }
+        if (disarmed)
+        {
+            // Switched off in an earlier session: it stays where it is, silent, and starts no countdown.
+            applyStopped();
+            return;
         }
         if (audioData != null && normalClip != null)
         {
@@ -154,8 +169,13 @@ public sealed class MoveDown : Component
     /// <summary>Switches the trap off for good and frees the captive.</summary>
     public void stopTrap()
     {
-        pauseTrap = true;
+        applyStopped();
         ShowMessage(DeactivatedMessage);
+    }
+
+    void applyStopped()
+    {
+        pauseTrap = true;
         audioData?.Stop();
         if (TrapObject != null)
         {
@@ -186,7 +206,8 @@ public sealed class MoveDown : Component
     public void setTrapActive()
     {
         SceneObject.SetActive(true);
-        ShowMessage(ActivatedMessage);
+        if (!disarmed)
+            ShowMessage(ActivatedMessage);
     }
 
     void ShowMessage(string message)

@@ -41,6 +41,7 @@ public static partial class CellarScene
         var ceiling = BuildSpikeCeiling(parts, danger, timer);
         var stopTrap = parts.Puzzles.Levers(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f, 2, PuzzleLayouts.StopTrapStart,
             PuzzleLayouts.StopTrapStartUp, PuzzleLayouts.StopTrapSolution, [[]], FeedbackTextIds.HintStopTrap);
+        ceiling.disarmedBy = stopTrap;
         foreach (var entry in StopTrapConsequences(ceiling, timer))
             PuzzleConsequences.Call(stopTrap, entry, 0.5f);
 

@@ -36,10 +36,10 @@ public static class HazardCanvas
         var message = ui.Text(t, UiNames.Txt_TrapMessage, new Vector2(0, 330), new Vector2(1200, 70), 44);
         message.SceneObject.SetActive(false);
 
-        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.R, KeyCode.None);
-        var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, KeyCode.JoystickButton5);
+        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.R, GamepadButtons.LeftBumper);
+        var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, GamepadButtons.RightBumper);
         var count = ui.Text(injection.Transform, "Txt_InjectionCount", new Vector2(0, 70), new Vector2(300, 50), 34);
-        var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, KeyCode.None);
+        var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, GamepadButtons.LeftBumper);
         var liftPrompt = ui.Label(t, "Txt_LiftPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.CallLift, 36);
         liftPrompt.SceneObject.SetActive(false);
         var packPrompt = ui.Label(t, "Txt_PackPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.TakeInjections, 36);

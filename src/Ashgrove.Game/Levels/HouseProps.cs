@@ -137,7 +137,8 @@ public sealed class HouseProps
     {
         var cupboard = LevelKit.Empty(name, position, yaw);
         var t = cupboard.Transform;
-        Carcass(t, size, _m.Timber);
+        // Hollow: what lies on its shelves is in sight once the door is open.
+        Carcass(t, size, _m.Timber, hollow: true);
         for (float y = size.Y / 3f; y < size.Y - 0.1f; y += size.Y / 3f)
             _kit.LocalBox("Shelf", t, new Vector3(0f, y, 0f), new Vector3(size.X - 0.04f, 0.025f, size.Z - 0.04f), _m.Timber);
         door = Leaf(doorName, t, new Vector3(-size.X / 2f + 0.01f, 0.04f, size.Z / 2f + 0.015f), new Vector3(size.X - 0.02f, size.Y - 0.06f, 0.03f), _m.Timber);

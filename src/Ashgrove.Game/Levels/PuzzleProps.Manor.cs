@@ -57,13 +57,13 @@ public sealed partial class PuzzleProps
         var keyFace = new Color(0.12f, 0.11f, 0.1f);
         for (int k = 0; k <= 9; k++)
             keypad.keyStringList.Add(k.ToString());
-        // Rows top to bottom: 1 2 3 / 4 5 6 / 7 8 9 / C 0.
+        // Rows top to bottom: 1 2 3 / 4 5 6 / 7 8 9 / C 0. Seen from the front (+z), local +x lies on the viewer's left.
         int[] layout = [1, 2, 3, 4, 5, 6, 7, 8, 9, -1, 0];
         var keys = new SceneObject?[10];
         for (int i = 0; i < layout.Length; i++)
         {
             int k = layout[i];
-            var at = new Vector3(-0.04f + 0.04f * (i % 3), -0.02f - 0.036f * (i / 3), 0.01f);
+            var at = new Vector3(0.04f - 0.04f * (i % 3), -0.02f - 0.036f * (i / 3), 0.01f);
             string keyName = k < 0 ? PuzzleKind.ResetPieceName : k.ToString();
             var key = _kit.LocalBox(keyName, t, at, new Vector3(0.03f, 0.028f, 0.012f),
                 new Material("key_" + keyName, Color.White, PuzzleTextures.Glyph(k < 0 ? PuzzleTextures.ClearSign : k, ink, keyFace)), isStatic: false);
@@ -75,18 +75,18 @@ public sealed partial class PuzzleProps
         var display = pad.AddComponent(new SegmentDisplay { keypad = keypad });
         _kit.LocalBox("Glass", t, new Vector3(0f, 0.1f, 0.004f), new Vector3(0.13f, 0.045f, 0.01f), _m.NightGlass, isStatic: false);
         for (int cell = 0; cell < code.Length; cell++)
-            segments(display, t, new Vector3(-0.045f + 0.03f * cell, 0.1f, 0.011f));
+            segments(display, t, new Vector3(0.045f - 0.03f * cell, 0.1f, 0.011f));
         return Rig.Make(pad, keypad, hint, new Vector3(0f, 0.16f, 0.02f), new Vector3(0f, 0.02f, 0.42f), new Vector3(0f, 0.03f, 0f));
     }
 
-    // Seven thin bars a to g of one digit cell centred on local.
+    // Seven thin bars a to g of one digit cell centred on local; b and c on the viewer's right, at local −x.
     void segments(SegmentDisplay display, Transform t, Vector3 local)
     {
         const float w = 0.014f, h = 0.014f, bar = 0.003f;
         (Vector3 At, Vector3 Size)[] bars =
         [
-            (new(0f, h, 0f), new(w, bar, bar)), (new(w / 2f, h / 2f, 0f), new(bar, h, bar)), (new(w / 2f, -h / 2f, 0f), new(bar, h, bar)),
-            (new(0f, -h, 0f), new(w, bar, bar)), (new(-w / 2f, -h / 2f, 0f), new(bar, h, bar)), (new(-w / 2f, h / 2f, 0f), new(bar, h, bar)),
+            (new(0f, h, 0f), new(w, bar, bar)), (new(-w / 2f, h / 2f, 0f), new(bar, h, bar)), (new(-w / 2f, -h / 2f, 0f), new(bar, h, bar)),
+            (new(0f, -h, 0f), new(w, bar, bar)), (new(w / 2f, -h / 2f, 0f), new(bar, h, bar)), (new(w / 2f, h / 2f, 0f), new(bar, h, bar)),
             (new(0f, 0f, 0f), new(w, bar, bar)),
         ];
         foreach (var (at, size) in bars)
@@ -118,7 +118,8 @@ public sealed partial class PuzzleProps
         const float radius = 0.022f;
         for (int c = 0; c < start.Length; c++)
         {
-            var wheel = PuzzleRig.marker(c.ToString(), t, new Vector3(-0.04f + 0.04f * c, 0.005f, 0.012f));
+            // The first wheel on the left of a player facing the front (+z), where local +x lies on the left.
+            var wheel = PuzzleRig.marker(c.ToString(), t, new Vector3(0.04f - 0.04f * c, 0.005f, 0.012f));
             _kit.LocalColumn("Rim", wheel.Transform, Vector3.Zero, radius * 0.95f, 0.03f, _m.Iron, Euler.ToQuaternion(0f, 0f, 90f), isStatic: false);
             for (int n = 0; n < positions; n++)
             {

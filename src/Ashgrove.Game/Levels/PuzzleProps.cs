@@ -49,12 +49,12 @@ public sealed partial class PuzzleProps
         var safe = LevelKit.Empty(name, position, yaw);
         var t = safe.Transform;
         var size = new Vector3(0.6f, 0.7f, 0.55f);
-        _kit.LocalBox("Back", t, new Vector3(0f, size.Y / 2f, -size.Z / 2f + 0.03f), new Vector3(size.X, size.Y, 0.06f), _m.Iron);
-        _kit.LocalBox("Top", t, new Vector3(0f, size.Y - 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), _m.Iron);
-        _kit.LocalBox("Bottom", t, new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), _m.Iron);
+        // Solid walls rather than one solid block, so the sight line reaches what lies inside once the door is open.
+        _kit.LocalBox("Back", t, new Vector3(0f, size.Y / 2f, -size.Z / 2f + 0.03f), new Vector3(size.X, size.Y, 0.06f), _m.Iron, solid: true);
+        _kit.LocalBox("Top", t, new Vector3(0f, size.Y - 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), _m.Iron, solid: true);
+        _kit.LocalBox("Bottom", t, new Vector3(0f, 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), _m.Iron, solid: true);
         foreach (float x in (ReadOnlySpan<float>)[-size.X / 2f + 0.03f, size.X / 2f - 0.03f])
-            _kit.LocalBox("Side", t, new Vector3(x, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z), _m.Iron);
-        LevelKit.Blocker(t, new Vector3(0f, size.Y / 2f, 0f), size);
+            _kit.LocalBox("Side", t, new Vector3(x, size.Y / 2f, 0f), new Vector3(0.06f, size.Y, size.Z), _m.Iron, solid: true);
         door = new SceneObject(doorName, t);
         door.Transform.LocalPosition = new Vector3(-size.X / 2f, 0.03f, size.Z / 2f + 0.03f);
         door.Transform.LocalRotation = Quaternion.Identity;

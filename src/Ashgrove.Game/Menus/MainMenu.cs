@@ -107,12 +107,15 @@ public sealed class MainMenu : Component
             Log.Error("The save point could not save the game; the previous save is kept");
     }
 
-    /// <summary>Starts the game stored in the current slot.</summary>
+    /// <summary>Starts the game stored in the current slot; from the pause menu, time runs again for the loaded game.</summary>
     public void F_MN_LoadGame()
     {
         if (manager is { } m && m.saveAndLoadManager is { } sam)
         {
             m.navigationList.Clear();
+            if (m.b_Ingame_Pause || Time.TimeScale == 0f)
+                m.onlyUnPauseGame();
+            m.b_AllowCharacterMovment = true;
             sam.LoadGameFromSlot(m.currentSaveSlot);
         }
     }

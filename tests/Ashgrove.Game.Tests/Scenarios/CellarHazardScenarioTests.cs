@@ -80,6 +80,47 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void A_game_saved_after_the_stop_lever_loads_with_the_ceiling_off_and_no_countdown()
+    {
+        string dir;
+        using (var run = new Scenario())
+        {
+            dir = run.DataDir;
+            // Into the room (the ceiling and the bomb start), then the lever pulled by clicks through its close view.
+            run.Play(ToTheCellar + $"""
+
+                teleport CheckPoint_TrapRoom
+                frames 3
+                teleport -14.9 {CellarScene.FloorY} 20.5 -90
+                frames 10
+                lookat {CellarNames.Puzzle_StopTrap}_Icon
+                wait 0.6
+                click left 640 360
+                wait 2.5
+                click left 640 360
+                wait 3
+                """);
+            Assert.True(In<Game.Puzzles.LeverPuzzle>(run, CellarNames.Puzzle_StopTrap).b_PuzzleSolved);
+            run.Play("press Escape\nframes 3\nclickui Btn_Save\nframes 2\nclickui Btn_Yes\nframes 10");
+        }
+
+        using var again = new Scenario(dir);
+        again.Play("waitscene MainMenu\nframes 3\nclickui Btn_LoadGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nframes 5\n"
+            + "teleport CheckPoint_TrapRoom\nframes 3");
+        var ceiling = In<MoveDown>(again, CellarNames.Trap_SpikeCeiling);
+        var timer = In<Timer>(again, CellarNames.BombTimer);
+        Assert.True(ceiling.SceneObject.ActiveInHierarchy);
+        float height = ceiling.Transform.Position.Y;
+
+        again.Play("wait 5");
+        Assert.True(ceiling.pauseTrap);
+        Assert.Equal(height, ceiling.Transform.Position.Y);
+        Assert.False(timer.SceneObject.ActiveInHierarchy && timer.time > 0f, "the bomb counts down again after the load");
+        Assert.True(In<Game.Texts.TalkPlayer>(again, CellarNames.Captive).ifReleased);
+        Assert.Equal(1f, again.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_hound_patrols_chases_the_player_it_sees_and_kills_on_its_bite()
     {
         using var run = new Scenario();
@@ -96,6 +137,18 @@ public class CellarHazardScenarioTests
         StepUntil(run, () => bite.isKilled, 8f);
         Assert.IsType<FacingAttackState>(hound.CurrentState);
         Assert.Equal(ExampleAttackComponent.KillTimeScale, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void With_a_gamepad_the_left_bumper_takes_the_injections_and_the_right_bumper_throws_one()
+    {
+        using var run = new Scenario(gamepad: true);
+        run.Play(ToTheCellar + "\nteleport Pack_StunInjection\nframes 5\npress JoystickButton4\nframes 5");
+        var player = In<myPlayerV2>(run, SharedNames.Character);
+        Assert.Equal(PlayerHazards.InjectionsPerPack, player.StunInjections);
+
+        run.Play("press JoystickButton5\nframes 5");
+        Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
     }
 
     [Fact]

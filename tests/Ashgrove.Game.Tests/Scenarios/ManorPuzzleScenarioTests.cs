@@ -62,6 +62,27 @@ public class ManorPuzzleScenarioTests
     }
 
     [Fact]
+    public void The_safe_keypad_and_the_pantry_padlock_read_left_to_right_in_their_close_views()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + Enter(ManorNames.Puzzle_Digicode, 7.9f, 0f, 7.7f, 90f));
+        var keypad = Puzzle<DigicodePuzzle>(run, ManorNames.Puzzle_Digicode);
+        var camera = run.Engine.RenderWorld.MainCamera!;
+        float x(SceneObject o) => camera.WorldToScreenPoint(o.Transform.Position).X;
+
+        Assert.True(x(keypad.tilesList[1]!) < x(keypad.tilesList[2]!) && x(keypad.tilesList[2]!) < x(keypad.tilesList[3]!), "the keys do not read 1 2 3");
+        var segments = keypad.GetComponent<SegmentDisplay>()!.segments;
+        // Seven segments a to g a digit: the first digit stands left of the last, its b bar right of its f bar.
+        Assert.True(x(segments[0]!.SceneObject) < x(segments[21]!.SceneObject), "the display's digits run right to left");
+        Assert.True(x(segments[1]!.SceneObject) > x(segments[5]!.SceneObject), "the display's digits are mirrored");
+
+        // The padlock's first wheel, the drawing's first number, stands on the left.
+        run.Play("press Escape\nwait 2\n" + Enter(ManorNames.Puzzle_Cylinders, -4.0f, 0f, 11.5f, 0f));
+        var wheels = Puzzle<cylinderPuzzle>(run, ManorNames.Puzzle_Cylinders).tilesList;
+        Assert.True(x(wheels[0]!) < x(wheels[1]!) && x(wheels[1]!) < x(wheels[2]!), "the padlock's wheels run right to left");
+    }
+
+    [Fact]
     public void The_safe_keypad_takes_the_diary_code_and_the_padlock_the_drawing_numbers()
     {
         using var run = new Scenario();
@@ -78,6 +99,9 @@ public class ManorPuzzleScenarioTests
         Assert.True(keypad.b_PuzzleSolved);
         Assert.Empty(Manager(run).navigationList);
         Assert.StartsWith("T_", Record(run, ManorNames.Door_Safe));
+        // The fuse lying inside the open safe is in sight and taken.
+        run.Play($"teleport 7.7 0 8.3 90\nframes 10\nlookat {ManorNames.Fuse_Item}\nwait 0.6\nclick left {Centre}\nframes 10\npress Escape\nframes 10\n");
+        Assert.Contains(ItemTextIds.Fuse, Manager(run).currentPlayerInventoryList);
 
         run.Play(Enter(ManorNames.Puzzle_Cylinders, -4.0f, 0f, 11.5f, 0f));
         var dials = Puzzle<cylinderPuzzle>(run, ManorNames.Puzzle_Cylinders);
@@ -89,5 +113,8 @@ public class ManorPuzzleScenarioTests
         run.Play("wait 6");
         Assert.True(dials.b_PuzzleSolved);
         Assert.StartsWith("T_", Record(run, ManorNames.Door_Pantry));
+        // The cellar key on the pantry's shelf is in sight and taken.
+        run.Play($"teleport -3.6 0 11.6 0\nframes 10\nlookat {ManorNames.Key_Cellar}\nwait 0.6\nclick left {Centre}\nframes 10\npress Escape\nframes 10\n");
+        Assert.Contains(ItemTextIds.CellarKey, Manager(run).currentPlayerInventoryList);
     }
 }

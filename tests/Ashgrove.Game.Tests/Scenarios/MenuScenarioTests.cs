@@ -60,6 +60,26 @@ public class MenuScenarioTests
     }
 
     [Fact]
+    public void Loading_the_slot_from_the_pause_menu_brings_the_save_back_at_normal_speed()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + "\npress Escape\nframes 3\nclickui Btn_Save\nframes 2\nclickui Btn_Yes\nframes 10");
+        var saved = PlayerAt(run);
+        run.Play("press Escape\nframes 3\nhold S 1\npress Escape\nframes 3\nclickui Btn_Load\nframes 2\nclickui Btn_Yes\nframes 2\nwaitloaded 20\nframes 5");
+
+        var manager = Manager(run);
+        Assert.True(Flat(saved, PlayerAt(run)) < 0.3f, $"saved at {saved}, loaded at {PlayerAt(run)}");
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.False(manager.b_Ingame_Pause);
+        Assert.Empty(manager.navigationList);
+        run.Play("wait 8"); // the opening black screen and the awakening zone hold the player again after the load
+        Assert.True(manager.b_AllowCharacterMovment);
+        var before = PlayerAt(run);
+        run.Play("hold S 1");
+        Assert.True(Flat(before, PlayerAt(run)) > 0.5f, "the loaded game does not run at normal speed");
+    }
+
+    [Fact]
     public void A_new_game_after_leaving_a_paused_level_runs_at_normal_speed()
     {
         using var run = new Scenario();
