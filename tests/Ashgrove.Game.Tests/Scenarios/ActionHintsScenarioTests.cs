@@ -15,7 +15,7 @@ public class ActionHintsScenarioTests
         var subtitles = run.Engine.Find(TextsPrefabs.SubtitleObjectName)!;
         Assert.True(subtitles.ActiveInHierarchy, "the clock's line is not spoken");
         var panel = subtitles.GetComponent<RectTransform>()!.ScreenRect;
-        foreach (string name in (string[])["Hint_RightClic", "Hint_LeftClic"])
+        foreach (string name in (string[])[UiNames.Hint_RightClic, UiNames.Hint_LeftClic])
         {
             var hint = run.Engine.Find(name, includeInactive: true)!;
             hint.SetActive(true);
