@@ -48,11 +48,7 @@ public class StairsScenarioTests(ITestOutputHelper output)
     public void The_cellar_stairs_are_climbed_by_walking_and_a_player_who_stops_on_them_stays_put()
     {
         using var run = new Scenario();
-        run.Play(PlayerControlScenarioTests.NewGame + """
-
-            teleport Trigger_ToCellar
-            waitscene Cellar 20
-            waitloaded 20
+        run.Play(PlayerControlScenarioTests.NewGame + "\n" + Scripts.ToTheCellar + """
             wait 1
             teleport 0 20 1.2 180
             frames 30

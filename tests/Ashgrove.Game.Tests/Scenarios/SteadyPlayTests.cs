@@ -12,13 +12,7 @@ public class SteadyPlayTests
     public void Walking_through_the_manor_allocates_nothing_per_frame()
     {
         using var run = new Scenario();
-        run.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_NewGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
+        run.Play(Scripts.NewGameInSlot0 + $"""
             wait 16
             teleport 0 0 1 0
             frames 30
@@ -41,16 +35,7 @@ public class SteadyPlayTests
     public void The_trap_room_with_the_bomb_counting_the_saw_sparking_and_the_hound_on_patrol_allocates_nothing_per_frame()
     {
         using var run = new Scenario();
-        run.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_NewGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene {CellarScene.Name} 20
-            waitloaded 20
+        run.Play(Scripts.NewGameInSlot0 + Scripts.ToTheCellar + $"""
             teleport {CellarNames.CheckPoint_TrapRoom}
             wait 2
             teleport -9 20 19 0
