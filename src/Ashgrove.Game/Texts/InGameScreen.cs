@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
@@ -9,6 +10,25 @@ namespace Ashgrove.Game.Texts;
 /// <summary>What the inventory and the diary share when one of them opens over the game.</summary>
 static class InGameScreen
 {
+    /// <summary>
+    /// Whether a screen's action was pressed this frame in play (not at the title, not under the pause menu), with the
+    /// screen on top of the navigation list in <paramref name="last"/>, null when none is.
+    /// </summary>
+    public static bool actionPressed(GameEngine engine, [NotNullWhen(true)] ingameGlobalManager? m, int desktopButton,
+        int joystickButton, out string? last)
+    {
+        last = null;
+        if (m == null || !m.b_InputIsActivated || engine.Scenes.ActiveScene.BuildIndex == 0)
+            return false;
+        if (!InputLists.ActionDown(m, desktopButton, joystickButton))
+            return false;
+        var list = m.navigationList;
+        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
+            return false;
+        last = list.Count > 0 ? list[^1] : null;
+        return true;
+    }
+
     /// <summary>
     /// Pauses the game and shows <paramref name="page"/> as <paramref name="screen"/>, taking the place of
     /// <paramref name="replaced"/> when that one is open, with the cursor shown and the in-game icons hidden. With

@@ -130,14 +130,8 @@ public sealed class diaryALLEntry : Component
     protected override void OnFrame()
     {
         var m = manager;
-        if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
+        if (!InGameScreen.actionPressed(Engine, m, diaryButtonDesktop, diaryButtonJoystick, out string? last))
             return;
-        if (!InputLists.ActionDown(m, diaryButtonDesktop, diaryButtonJoystick))
-            return;
-        var list = m.navigationList;
-        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
-            return;
-        string? last = list.Count > 0 ? list[^1] : null;
         switch (last)
         {
             case UiNames.DiaryReaderScreen:

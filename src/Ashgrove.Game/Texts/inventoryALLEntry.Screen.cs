@@ -12,14 +12,8 @@ public sealed partial class inventoryALLEntry
     protected override void OnFrame()
     {
         var m = manager;
-        if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
+        if (!InGameScreen.actionPressed(Engine, m, inventoryButtonDesktop, inventoryButtonJoystick, out string? last))
             return;
-        if (!InputLists.ActionDown(m, inventoryButtonDesktop, inventoryButtonJoystick))
-            return;
-        var list = m.navigationList;
-        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
-            return;
-        string? last = list.Count > 0 ? list[^1] : null;
         switch (last)
         {
             case UiNames.InventoryScreen:
