@@ -27,51 +27,51 @@ public sealed partial class characterMovement
     {
         alignForceObject();
         bool joystick = ingameGlobalManager.current(Engine)?.b_Joystick ?? false;
-        var v = Vector3.Zero;
+        float sideways = 0f, forward = 0f;
         if (!joystick)
-            v += FindTangentX() * XAxis;
+            sideways += XAxis;
         else if (outsideDeadZone(axisHorizontal))
-            v += FindTangentX() * axisHorizontal;
+            sideways += axisHorizontal;
         if (!joystick)
-            v += FindTangentZ() * YAxis;
+            forward += YAxis;
         else if (outsideDeadZone(AxisVertical))
-            v += FindTangentZ() * -AxisVertical;
+            forward -= AxisVertical;
 
         if (b_MoveForward || b_MoveBackward || b_MoveLeft || b_MoveRight)
             smoothStart = MathF.Min(1f, smoothStart + 2f * GameTime.FixedDeltaTime);
         float button = animationCurveMobileSmoothMove.Evaluate(smoothStart);
         if (b_MoveRight)
-            v += FindTangentX() * button;
+            sideways += button;
         else if (b_MoveLeft)
-            v -= FindTangentX() * button;
+            sideways -= button;
         if (b_MoveForward)
-            v += FindTangentZ() * button;
+            forward += button;
         else if (b_MoveBackward)
-            v -= FindTangentZ() * button;
-        push(v);
+            forward -= button;
+        push(walkDirection(sideways, forward));
     }
 
     /// <summary>Walking from the left on-screen stick (up walks forward) and the forward and backward buttons.</summary>
     public void Mobile_bodyMovement_LeftStick()
     {
         var stick = mobileLeftJoystickToMove;
-        var v = Vector3.Zero;
+        float sideways = 0f, forward = 0f;
         if (stick != null && stick.inputVector.LengthSquared() > 1f)
             stick.inputVector = Vector3.Normalize(stick.inputVector);
         alignForceObject();
         if (stick != null)
         {
             if (outsideDeadZone(stick.inputVector.X))
-                v += FindTangentX() * stick.inputVector.X;
+                sideways += stick.inputVector.X;
             if (outsideDeadZone(stick.inputVector.Z))
-                v += FindTangentZ() * stick.inputVector.Z;
+                forward += stick.inputVector.Z;
         }
         float button = animationCurveMobileSmoothMove.Evaluate(smoothStart);
         if (b_MoveForward)
-            v += FindTangentZ() * button;
+            forward += button;
         else if (b_MoveBackward)
-            v -= FindTangentZ() * button;
-        push(v);
+            forward -= button;
+        push(walkDirection(sideways, forward));
     }
 
     bool outsideDeadZone(float a) => a > minimumAxisMovement || a < -minimumAxisMovement;
@@ -104,35 +104,75 @@ public sealed partial class characterMovement
             body.Velocity = velocity * (MaxSpeed / speed);
     }
 
+    /// <summary>Ground normals steeper than this (about 60°) are the side of a step or a wall the ray grazed, not ground.</summary>
+    public const float MinGroundNormalY = 0.5f;
+
     /// <summary>Sideways along the ground under the character (not normalised); zero when there is no ground within reach.</summary>
-    public Vector3 FindTangentX()
+    public Vector3 FindTangentX() => groundNormal(1f, 0f, out var n) ? tangentX(n) : Vector3.Zero;
+
+    /// <summary>Forward along the ground under the character (not normalised); zero when there is no ground within reach.</summary>
+    public Vector3 FindTangentZ() => groundNormal(0f, 1f, out var n) ? tangentZ(n) : Vector3.Zero;
+
+    /// <summary>The walking input as a direction along the ground; zero when there is no ground within reach.</summary>
+    Vector3 walkDirection(float sideways, float forward)
     {
-        if (!groundNormal(out var n))
+        if ((sideways == 0f && forward == 0f) || !groundNormal(sideways, forward, out var n))
             return Vector3.Zero;
+        return along(n, sideways, forward);
+    }
+
+    Vector3 along(Vector3 n, float sideways, float forward) => tangentX(n) * sideways + tangentZ(n) * forward;
+
+    Vector3 tangentX(Vector3 n)
+    {
         var t = Vector3.Cross(n, Vector3.Cross(rightAxis, n));
         return t == Vector3.Zero ? Vector3.Cross(n, Vector3.UnitY) : t;
     }
 
-    /// <summary>Forward along the ground under the character (not normalised); zero when there is no ground within reach.</summary>
-    public Vector3 FindTangentZ()
+    Vector3 tangentZ(Vector3 n)
     {
-        if (!groundNormal(out var n))
-            return Vector3.Zero;
         var t = Vector3.Cross(n, -rightAxis);
         return t == Vector3.Zero ? Vector3.Cross(n, Vector3.UnitY) : t;
     }
 
     Vector3 rightAxis => addForceObj?.Right ?? Transform.Right;
 
-    bool groundNormal(out Vector3 normal)
+    /// <summary>
+    /// The ground the walking force follows for this input. It is read twice: a step ahead, so walking onto a
+    /// flight the force already follows its slope when the body meets it, and under the body, so at the top of a
+    /// flight the force keeps climbing until the body is over the edge (read only ahead, the force would go flat
+    /// while the body still stands on the slope, and the grip of the stairs would hold it there). Of the two, the
+    /// one the walk climbs more on wins. A ray that grazes the side of a step reads a wall, which is no ground.
+    /// </summary>
+    bool groundNormal(float sideways, float forward, out Vector3 normal)
     {
         normal = Vector3.UnitY;
-        var from = tangentStartPosition?.Position ?? Transform.Position;
+        var ahead = tangentStartPosition?.Position ?? Transform.Position;
+        var centre = addForceObj?.Position ?? Transform.Position;
+        var under = new Vector3(centre.X, ahead.Y, centre.Z);
+        bool aheadHit = groundRay(ahead, out var aheadNormal, out bool aheadWalkable);
+        bool underHit = groundRay(under, out var underNormal, out bool underWalkable);
+        if (!aheadHit && !underHit)
+            return false;
+        if (aheadWalkable && underWalkable)
+            normal = along(underNormal, sideways, forward).Y > along(aheadNormal, sideways, forward).Y ? underNormal : aheadNormal;
+        else if (aheadWalkable)
+            normal = aheadNormal;
+        else if (underWalkable)
+            normal = underNormal;
+        return true;
+    }
+
+    bool groundRay(Vector3 from, out Vector3 normal, out bool walkable)
+    {
+        normal = Vector3.UnitY;
+        walkable = false;
         if (!PhysicsWorld.Of(Engine).Raycast(from, -Vector3.UnitY, out var hit, GroundRayLength, myLayerMask, QueryTriggerInteraction.Ignore))
             return false;
         // A ray that starts inside a shape reports no normal: take the ground as flat.
         if (hit.Normal != Vector3.Zero)
             normal = hit.Normal;
+        walkable = normal.Y >= MinGroundNormalY;
         return true;
     }
 }

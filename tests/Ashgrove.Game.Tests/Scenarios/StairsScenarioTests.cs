@@ -68,4 +68,32 @@ public class StairsScenarioTests(ITestOutputHelper output)
         Assert.Equal(CellarScene.FloorY + 3f, top.Y, 0.05f);
         Assert.True(top.Z < -4.4f, $"at {top}");
     }
+
+    // Where the player stands after stopping on the flight: low, half way, and one step below the top, where the
+    // ground a step ahead is already the flat top while the body still stands on the slope.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(-2.5f)]
+    [InlineData(-3.98f)]
+    public void Holding_W_from_a_stop_anywhere_on_the_cellar_stairs_reaches_the_top(float z)
+    {
+        using var run = new Scenario();
+        // On the stairs' walking slope, which rises 2 in 3 from z 0.3, with the capsule's clearance above it.
+        float feet = CellarScene.FloorY + (0.3f - z) * 2f / 3f + 0.1f;
+        run.Play(PlayerControlScenarioTests.NewGame + FormattableString.Invariant($"""
+
+            teleport Trigger_ToCellar
+            waitscene Cellar 20
+            waitloaded 20
+            wait 1
+            teleport 0 {feet} {z} 180
+            wait 1
+            hold W 6
+            wait 0.5
+            """));
+        var top = Position(run);
+        output.WriteLine($"From z {z}: top reached at {top}");
+        Assert.Equal(CellarScene.FloorY + 3f, top.Y, 0.05f);
+        Assert.True(top.Z < -4.4f, $"at {top}");
+    }
 }
