@@ -14,13 +14,7 @@ public partial class NewGameScenarioTests
     static string PlayToTheCellarAndQuit()
     {
         using var first = new Scenario();
-        first.Play(Scripts.NewGameInSlot0 + $"""
-
-            wait 4
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene Cellar 20
-            waitloaded 20
-            """);
+        first.Play(Scripts.NewGameInSlot0 + "wait 4\n" + Scripts.ToTheCellar);
         return first.DataDir;
     }
 
@@ -52,14 +46,7 @@ public partial class NewGameScenarioTests
     public void Walking_into_the_cellar_zone_saves_the_manor_and_lands_on_spawn_0_with_physics_and_movement_back()
     {
         using var run = new Scenario();
-        run.Play(Scripts.NewGameInSlot0 + $"""
-
-            wait 4
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene Cellar 20
-            waitloaded 20
-            frames 30
-            """);
+        run.Play(Scripts.NewGameInSlot0 + "wait 4\n" + Scripts.ToTheCellar + "frames 30");
 
         foreach (var part in new[] { "0_InGameManager.dat", "0_Inventory.dat", "0_Diary.dat", "0_Manor_Objs.dat" })
             Assert.True(File.Exists(Path.Combine(run.DataDir, part)), part + " missing");

@@ -80,11 +80,7 @@ public class StairsScenarioTests(ITestOutputHelper output)
         using var run = new Scenario();
         // On the stairs' walking slope, which rises 2 in 3 from z 0.3, with the capsule's clearance above it.
         float feet = CellarScene.FloorY + (0.3f - z) * 2f / 3f + 0.1f;
-        run.Play(PlayerControlScenarioTests.NewGame + FormattableString.Invariant($"""
-
-            teleport Trigger_ToCellar
-            waitscene Cellar 20
-            waitloaded 20
+        run.Play(PlayerControlScenarioTests.NewGame + "\n" + Scripts.ToTheCellar + FormattableString.Invariant($"""
             wait 1
             teleport 0 {feet} {z} 180
             wait 1
