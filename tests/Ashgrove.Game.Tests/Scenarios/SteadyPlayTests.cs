@@ -20,13 +20,7 @@ public class SteadyPlayTests
         // The way north runs down the cellar stairs: the cellar door stands open, as once the player has unlocked it.
         run.Engine.Find(ManorNames.Door_Cellar)!.GetComponent<objTranslateRotate>()!.InitPosition(true);
         run.Session.ScriptedInput!.Down(KeyCode.W);
-        for (int i = 0; i < 60; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 300;
-        for (int i = 0; i < frames; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        long perFrame = run.BytesPerFrame(settle: 60, frames: 300);
         run.Session.ScriptedInput!.Up(KeyCode.W);
         Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
@@ -41,13 +35,7 @@ public class SteadyPlayTests
             teleport -9 20 19 0
             wait 1
             """);
-        for (int i = 0; i < 30; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 300;
-        for (int i = 0; i < frames; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        long perFrame = run.BytesPerFrame(settle: 30, frames: 300);
         Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
 }
