@@ -64,7 +64,8 @@ public static class InteractionCanvas
         out IReadOnlyList<UiLabel> labels)
     {
         var ui = new UiBuilder(canvas.Engine, null);
-        var caption = ui.Text(canvas.Transform, CaptionName, new Vector2(0f, 430f), new Vector2(1400f, 90f), 44);
+        // Narrow enough to stay clear of the info banners at the top right (from x 1316 of 1920); long lines take two rows.
+        var caption = ui.Text(canvas.Transform, CaptionName, new Vector2(0f, 430f), new Vector2(680f, 120f), 44);
         caption.SceneObject.SetActive(false);
         var notAvailable = ui.Text(canvas.Transform, PuzzleNotAvailableName, new Vector2(0f, -380f), new Vector2(900f, 60f), 32);
         notAvailable.SceneObject.SetActive(false);

@@ -68,6 +68,8 @@ public sealed class ItemIconStudio : Component
             yield return Wait.Until(() => picture.Version != before);
             camera.Enabled = false;
             camera.TargetTexture = null;
+            // Hidden at once: the destroy waits for the frame's end, and the next copy is photographed before it.
+            copy.SetActive(false);
             GameEngine.Destroy(copy);
             icons.SetPicture(sitting.Icon, picture);
         }

@@ -1,0 +1,52 @@
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Levels;
+using Ashgrove.Game.Texts;
+
+namespace Ashgrove.Game.Tests.Scenarios;
+
+/// <summary>Texts that share the screen in a close view: the action hints, the subtitles, the line at the top and the info banners.</summary>
+public class OnScreenLayoutScenarioTests
+{
+    static RectF Rect(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+
+    static float Area(RectF a, RectF b)
+    {
+        var overlap = a.Intersect(b);
+        return overlap.Width * overlap.Height;
+    }
+
+    [Fact]
+    public void In_a_close_view_the_action_hints_stand_clear_of_the_subtitles()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + "\nteleport 0 0 4.6 -90\nframes 30\nlookat Clock_Hallway_Icon\nwait 0.6\nclick left 640 360\nwait 1.5\n");
+        var subtitles = run.Engine.Find(TextsPrefabs.SubtitleObjectName)!;
+        Assert.True(subtitles.ActiveInHierarchy, "the clock's line is not spoken");
+        var panel = subtitles.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (string name in (string[])[UiNames.Hint_RightClic, UiNames.Hint_LeftClic])
+        {
+            var hint = run.Engine.Find(name, includeInactive: true)!;
+            hint.SetActive(true);
+            Assert.True(Area(panel, Rect(hint)) == 0f, $"{name} covers the subtitles over {panel.Intersect(Rect(hint))}");
+        }
+    }
+
+    [Fact]
+    public void The_painting_s_line_stands_clear_of_the_banner_announcing_a_new_item()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + "\nteleport 4.7 0 3.2 160\nframes 30\nlookat Painting_Study_Icon\nwait 0.6\nclick left 640 360\nwait 1.5\n");
+        var caption = run.Engine.Find(InteractionCanvas.CaptionName)!;
+        Assert.True(caption.ActiveInHierarchy, "the painting's line is not shown");
+        run.Engine.FindComponent<infoUI>()!.playAnimInfo("Fuse", infoUI.Inventory);
+        run.Play("wait 1.5\n");
+        var images = new List<Image>();
+        run.Engine.FindComponents(images);
+        var banners = images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).ToList();
+        Assert.NotEmpty(banners);
+        foreach (var banner in banners)
+            Assert.True(Area(Rect(caption), Rect(banner.SceneObject)) == 0f, $"the line runs under the banner over {Rect(caption).Intersect(Rect(banner.SceneObject))}");
+    }
+}
