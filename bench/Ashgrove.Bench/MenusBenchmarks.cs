@@ -22,16 +22,7 @@ public class MenusBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new GameHostOptions
-        {
-            Resources = new Resources(TextsBenchmarks.ShippedResources()),
-            Scenes = scenes =>
-            {
-                scenes.AddToBuild("MainMenu", _ => { });
-                scenes.AddToBuild("Manor", _ => { });
-            },
-            FirstScene = 1,
-        });
+        _host = BenchHost.InAnEmptyManor(new Resources(TextsBenchmarks.ShippedResources()));
         var o = new SceneObject(_host.Engine, SharedNames.ingameGlobalManager);
         o.AddComponent<SaveAndLoadManager>();
         o.AddComponent<backInputs>();

@@ -34,16 +34,7 @@ public class SaveProcessBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new GameHostOptions
-        {
-            Resources = new Resources(TextsBenchmarks.ShippedResources()),
-            Scenes = scenes =>
-            {
-                scenes.AddToBuild("MainMenu", _ => { });
-                scenes.AddToBuild("Manor", _ => { });
-            },
-            FirstScene = 1,
-        });
+        _host = BenchHost.InAnEmptyManor(new Resources(TextsBenchmarks.ShippedResources()));
         _engine = _host.Engine;
 
         var managerObject = new SceneObject(_engine, "GlobalManager");

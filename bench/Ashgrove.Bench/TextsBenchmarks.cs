@@ -27,16 +27,7 @@ public class TextsBenchmarks
     public void Setup()
     {
         var resources = new Resources(ShippedResources());
-        _host = new GameHost(new GameHostOptions
-        {
-            Resources = resources,
-            Scenes = scenes =>
-            {
-                scenes.AddToBuild("MainMenu", _ => { });
-                scenes.AddToBuild("Manor", _ => { });
-            },
-            FirstScene = 1,
-        });
+        _host = BenchHost.InAnEmptyManor(resources);
         _engine = _host.Engine;
         _manager = new SceneObject(_engine, "GlobalManager").AddComponent<ingameGlobalManager>(m =>
         {

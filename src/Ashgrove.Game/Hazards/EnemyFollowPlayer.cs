@@ -57,7 +57,7 @@ public sealed class EnemyFollowPlayer : Component
         caught.Transform.LocalRotation = Euler.ToQuaternion(0f, 0f, 180f);
         caught.Transform.Translate(new Vector3(0f, -2f, 0f), Space.World);
         if (Player != null && Player.Transform.Children.Count > 0)
-            FindChild(Player.Transform.Children[0], PlayerGhostName)?.SetActive(true);
+            Player.Transform.Children[0].Find(PlayerGhostName)?.SceneObject.SetActive(true);
         Engine.Time.TimeScale = CaughtTimeScale;
         StartTask(Vanish());
     }
@@ -66,16 +66,5 @@ public sealed class EnemyFollowPlayer : Component
     {
         yield return Wait.Seconds(VanishSeconds);
         SceneObject.SetActive(false);
-    }
-
-    static SceneObject? FindChild(Transform parent, string name)
-    {
-        var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].SceneObject.Name == name)
-                return children[i].SceneObject;
-        }
-        return null;
     }
 }

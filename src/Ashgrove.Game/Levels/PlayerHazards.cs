@@ -52,7 +52,7 @@ public static class PlayerHazards
         if (character.GetComponentInChildren<WeaponHolder>(includeInactive: true) is { StunInjection.PlayerWeapon: null } holder)
             holder.StunInjection.PlayerWeapon = HeldSyringe(holder.Transform, parts);
 
-        var ghost = FindChild(head, PlayerGhostName) ?? BuildPlayerGhost(head, parts);
+        var ghost = head.Find(PlayerGhostName)?.SceneObject ?? BuildPlayerGhost(head, parts);
         ghost.SetActive(false);
         var attack = ghost.GetComponent<MonsterAttack>()!;
         attack.theEnd = gameOver;
@@ -120,16 +120,5 @@ public static class PlayerHazards
             .On(1.2f, attack.OnAttack);
         anim.DefaultState = CatchState;
         return ghost;
-    }
-
-    static SceneObject? FindChild(Transform parent, string name)
-    {
-        var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].SceneObject.Name == name)
-                return children[i].SceneObject;
-        }
-        return null;
     }
 }

@@ -54,14 +54,7 @@ public sealed class DigicodePuzzle : PuzzleKind
     /// <summary>The move sound plays in <see cref="AddToResultScreen"/>, for every press.</summary>
     public override void PuzzleBehaviour()
     {
-        if (b_PuzzleSolved || _detectClick == null || Manager is not { } manager)
-            return;
-        var hit = _detectClick.F_detectPuzzleClick(myLayer, manager, validationButtonJoystick);
-        if (hit == null)
-            return;
-        if (hit.SceneObject.Name == ResetPieceName)
-            F_ResetPuzzle();
-        else
+        if (readPress(out var hit) && hit != null)
             pressPiece(hit);
     }
 

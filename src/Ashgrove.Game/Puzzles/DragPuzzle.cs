@@ -55,12 +55,9 @@ public abstract class DragPuzzle : PuzzleKind
     /// <summary>A press only sounds; the board is tested every frame while open.</summary>
     public override void PuzzleBehaviour()
     {
-        if (b_PuzzleSolved || _detectClick == null || Manager is not { } manager)
+        if (!readPress(out var hit))
             return;
-        var hit = _detectClick.F_detectPuzzleClick(myLayer, manager, validationButtonJoystick);
-        if (hit != null && hit.SceneObject.Name == ResetPieceName)
-            F_ResetPuzzle();
-        else if (hit != null)
+        if (hit != null)
             play(a_KeyPressed, a_KeyPressedVolume);
         CheckIfPuzzleSolved();
     }

@@ -36,13 +36,7 @@ public sealed class GearsPuzzle : DragPuzzle
 
     protected override void setUp()
     {
-        Board.Slots = pivotGearList;
-        Board.Rests = GearList;
-        Board.SlotTypes = AxisTypeList;
-        Board.NeededTypes = GearsTypeList;
-        Board.Decoys = GearsUseOrFakeList;
-        Board.Positions = inGameGearsPositionList;
-        Board.Filled = inGameAxis;
+        Board.bind(pivotGearList, GearList, AxisTypeList, GearsTypeList, GearsUseOrFakeList, inGameGearsPositionList, inGameAxis);
         for (int k = 0; k < GearList.Count; k++)
         {
             pGearList.Add(GearList[k]?.GetComponent<Gear>());

@@ -29,13 +29,7 @@ public sealed class LogicsPuzzle : DragPuzzle
 
     protected override void setUp()
     {
-        Board.Slots = pivotLogicList;
-        Board.Rests = LogicList;
-        Board.SlotTypes = AxisTypeList;
-        Board.NeededTypes = LogicsTypeList;
-        Board.Decoys = LogicsUseOrFakeList;
-        Board.Positions = inGameLogicsPositionList;
-        Board.Filled = inGameAxis;
+        Board.bind(pivotLogicList, LogicList, AxisTypeList, LogicsTypeList, LogicsUseOrFakeList, inGameLogicsPositionList, inGameAxis);
         for (int k = 0; k < LogicList.Count; k++)
         {
             pLogicList.Add(LogicList[k]?.GetComponent<Logic>());

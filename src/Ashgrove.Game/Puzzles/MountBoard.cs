@@ -32,6 +32,19 @@ public sealed class MountBoard
     /// <summary>Per slot: it holds a piece of the right slot and piece type.</summary>
     public List<bool> Filled = [];
 
+    /// <summary>Points the board at a puzzle's own lists; it keeps no copies.</summary>
+    public void bind(List<SceneObject?> slots, List<SceneObject?> rests, List<int> slotTypes, List<int> neededTypes,
+        List<bool> decoys, List<int> positions, List<bool> filled)
+    {
+        Slots = slots;
+        Rests = rests;
+        SlotTypes = slotTypes;
+        NeededTypes = neededTypes;
+        Decoys = decoys;
+        Positions = positions;
+        Filled = filled;
+    }
+
     /// <summary>The movable piece of resting place <paramref name="piece"/>.</summary>
     public Transform? Movable(int piece) =>
         piece >= 0 && piece < Rests.Count && Rests[piece] is { Transform.ChildCount: > 0 } rest ? rest.Transform.GetChild(0) : null;

@@ -135,19 +135,29 @@ public abstract class PuzzleKind : SaveableComponent
     /// <summary>The common input step: a press on the reset piece resets, any other press moves and is tested.</summary>
     public virtual void PuzzleBehaviour()
     {
-        if (b_PuzzleSolved || _detectClick == null || Manager is not { } manager)
+        if (!readPress(out var hit) || hit == null)
             return;
-        var hit = _detectClick.F_detectPuzzleClick(myLayer, manager, validationButtonJoystick);
-        if (hit == null)
-            return;
-        if (hit.SceneObject.Name == ResetPieceName)
-        {
-            F_ResetPuzzle();
-            return;
-        }
         play(a_KeyPressed, a_KeyPressedVolume);
         pressPiece(hit);
         CheckIfPuzzleSolved();
+    }
+
+    /// <summary>
+    /// This frame's press, false when the puzzle cannot be played now (solved, or not set up). A press on the reset
+    /// piece resets the puzzle and leaves <paramref name="hit"/> null, like no press at all.
+    /// </summary>
+    protected bool readPress(out Transform? hit)
+    {
+        hit = null;
+        if (b_PuzzleSolved || _detectClick == null || Manager is not { } manager)
+            return false;
+        hit = _detectClick.F_detectPuzzleClick(myLayer, manager, validationButtonJoystick);
+        if (hit != null && hit.SceneObject.Name == ResetPieceName)
+        {
+            F_ResetPuzzle();
+            hit = null;
+        }
+        return true;
     }
 
     /// <summary>The kind's move for a pressed piece.</summary>

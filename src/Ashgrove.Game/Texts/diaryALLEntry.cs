@@ -91,7 +91,7 @@ public sealed class diaryALLEntry : Component
         showPage();
         m.canvasMainMenu?.GoToOtherPageByName(UiNames.DiaryReaderPage);
         m.navigationList.Add(UiNames.DiaryReaderScreen);
-        hints(m, false, true);
+        InGameScreen.hints(m, false, true);
         m.audioMenuClips?.playASound(3);
         selectFirst(m, nextPageReader);
     }
@@ -130,14 +130,8 @@ public sealed class diaryALLEntry : Component
     protected override void OnFrame()
     {
         var m = manager;
-        if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
+        if (!InGameScreen.actionPressed(Engine, m, diaryButtonDesktop, diaryButtonJoystick, out string? last))
             return;
-        if (!InputLists.ActionDown(m, diaryButtonDesktop, diaryButtonJoystick))
-            return;
-        var list = m.navigationList;
-        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
-            return;
-        string? last = list.Count > 0 ? list[^1] : null;
         switch (last)
         {
             case UiNames.DiaryReaderScreen:
@@ -161,34 +155,7 @@ public sealed class diaryALLEntry : Component
         if (m == null)
             return;
         initialise();
-        if (!m.b_DesktopInputs)
-            m.canvasMobileInputs?.SetActive(false);
-        m.onlyPauseGame();
-        var list = m.navigationList;
-        if (list.Count > 0 && list[^1] == UiNames.InventoryScreen)
-            list.RemoveAt(list.Count - 1);
-        m.canvasMainMenu?.GoToOtherPage(canvasDiary);
-        list.Add(UiNames.DiaryScreen);
-        m.StartTask(m.changeLockStateConfined(true));
-        m.b_AllowCharacterMovment = false;
-        if (m.b_DesktopInputs)
-            m.reticule?.SetActive(false);
-        if (m.b_Joystick)
-            m.centreGamepadReticule();
-        if (b_saveObjPuzzleNotAvailableState)
-        {
-            if (m.canvasPlayerInfos is { } canvas)
-            {
-                canvas.deactivateObjTitle();
-                canvas.deactivateObjPuzzleNotAvailable();
-                canvas.deactivateObjResetPuzzle();
-            }
-            m.voiceOverManager?.deactivateObSubtitle();
-        }
-        hints(m, false, true);
-        m.audioMenuClips?.playASound(4);
-        m.canvasPlayerInfos?.deactivateIcons(true);
-        Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
+        InGameScreen.open(Engine, m, canvasDiary, UiNames.DiaryScreen, UiNames.InventoryScreen, b_saveObjPuzzleNotAvailableState, 4);
         selectFirst(m, listEntry.Count > 0 ? listEntry[0] : null);
     }
 
@@ -205,6 +172,4 @@ public sealed class diaryALLEntry : Component
             m.eventSys?.SetSelected(target);
     }
 
-    static void hints(ingameGlobalManager m, bool validate, bool back) =>
-        m.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(validate, back);
 }

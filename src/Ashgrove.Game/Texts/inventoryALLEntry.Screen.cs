@@ -12,14 +12,8 @@ public sealed partial class inventoryALLEntry
     protected override void OnFrame()
     {
         var m = manager;
-        if (m == null || !m.b_InputIsActivated || Engine.Scenes.ActiveScene.BuildIndex == 0)
+        if (!InGameScreen.actionPressed(Engine, m, inventoryButtonDesktop, inventoryButtonJoystick, out string? last))
             return;
-        if (!InputLists.ActionDown(m, inventoryButtonDesktop, inventoryButtonJoystick))
-            return;
-        var list = m.navigationList;
-        if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)
-            return;
-        string? last = list.Count > 0 ? list[^1] : null;
         switch (last)
         {
             case UiNames.InventoryScreen:
@@ -44,34 +38,7 @@ public sealed partial class inventoryALLEntry
         if (m == null)
             return;
         initialise();
-        if (!m.b_DesktopInputs)
-            m.canvasMobileInputs?.SetActive(false);
-        m.onlyPauseGame();
-        var list = m.navigationList;
-        if (list.Count > 0 && list[^1] == UiNames.DiaryScreen)
-            list.RemoveAt(list.Count - 1);
-        m.canvasMainMenu?.GoToOtherPage(canvasInventory);
-        list.Add(UiNames.InventoryScreen);
-        m.StartTask(m.changeLockStateConfined(true));
-        m.b_AllowCharacterMovment = false;
-        if (m.b_DesktopInputs)
-            m.reticule?.SetActive(false);
-        if (m.b_Joystick)
-            m.centreGamepadReticule();
-        if (b_saveObjPuzzleNotAvailableState)
-        {
-            if (m.canvasPlayerInfos is { } canvas)
-            {
-                canvas.deactivateObjTitle();
-                canvas.deactivateObjPuzzleNotAvailable();
-                canvas.deactivateObjResetPuzzle();
-            }
-            m.voiceOverManager?.deactivateObSubtitle();
-        }
-        m.canvasPlayerInfos?.deactivateIcons(true);
-        Engine.Find(SharedNames.Canvas_PlayerInfos, includeInactive: true)?.SetActive(false);
-        m.audioMenuClips?.playASound(5);
-        hints(m, false, true);
+        InGameScreen.open(Engine, m, canvasInventory, UiNames.InventoryScreen, UiNames.DiaryScreen, b_saveObjPuzzleNotAvailableState, 5);
         selectFirstSlot(m);
     }
 

@@ -170,7 +170,7 @@ public sealed partial class inventoryALLEntry : Component
         listSheet?.SetActive(false);
         blackScreen?.SetActive(true);
         m.navigationList.Add(UiNames.InventoryViewerScreen);
-        hints(m, false, true);
+        InGameScreen.hints(m, false, true);
         m.ApplyCursorVisible?.Invoke(false);
         m.b_currentCursorVisibility = false;
         m.audioMenuClips?.playASound(2);
@@ -206,7 +206,4 @@ public sealed partial class inventoryALLEntry : Component
         if (inventoryDescriptionTxt != null)
             inventoryDescriptionTxt.Value = "";
     }
-
-    static void hints(ingameGlobalManager m, bool validate, bool back) =>
-        m.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(validate, back);
 }

@@ -20,7 +20,7 @@ public class AdScenarioTests
     public void With_no_identifiers_no_service_starts_and_no_advertisement_ever_shows()
     {
         using var run = new Scenario();
-        run.Play(NewGame + "\nwaitloaded 20\nteleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20");
+        run.Play(NewGame + "\nwaitloaded 20\n" + Scripts.ToTheCellar);
         Assert.Null(run.Engine.Find(AdServices.ObjectName, includeInactive: true));
         Assert.Null(run.Engine.FindComponent<AdOverlay>(includeInactive: true));
     }

@@ -10,11 +10,7 @@ public class CarriedItemsScenarioTests
     public void E_takes_the_axe_into_the_hands_then_the_hammer_which_leaves_the_axe_on_the_floor()
     {
         using var run = new Scenario();
-        run.Play(InteractionScenarioTests.NewGame + """
-
-            teleport Trigger_ToCellar
-            waitscene Cellar 20
-            waitloaded 20
+        run.Play(InteractionScenarioTests.NewGame + "\n" + Scripts.ToTheCellar + """
             teleport 0 20 1.5 0
             frames 20
             press E

@@ -10,18 +10,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>The cellar's dangers played through the real program: traps, the bomb, the hound, the injections and the lift.</summary>
 public class CellarHazardScenarioTests
 {
-    const string ToTheCellar = """
-        waitscene MainMenu
-        frames 3
-        clickui Btn_NewGame
-        frames 2
-        clickui Btn_Slot0
-        waitloaded 20
-        teleport Trigger_ToCellar
-        waitscene Cellar 20
-        waitloaded 20
-        frames 5
-        """;
+    const string ToTheCellar = Scripts.NewGameInSlot0 + Scripts.ToTheCellar + "frames 5";
 
     static void StepUntil(Scenario run, Func<bool> condition, float maxSeconds)
     {
@@ -105,7 +94,7 @@ public class CellarHazardScenarioTests
         }
 
         using var again = new Scenario(dir);
-        again.Play("waitscene MainMenu\nframes 3\nclickui Btn_LoadGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nframes 5\n"
+        again.Play(Scripts.LoadSlot0 + "frames 5\n"
             + "teleport CheckPoint_TrapRoom\nframes 3");
         var ceiling = In<MoveDown>(again, CellarNames.Trap_SpikeCeiling);
         var timer = In<Timer>(again, CellarNames.BombTimer);

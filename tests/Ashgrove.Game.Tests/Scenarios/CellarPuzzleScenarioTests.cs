@@ -10,7 +10,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>The cellar's puzzles solved through their focus views: clicks for the pipes and the mosaic, mouse drags for the gears and the fuses.</summary>
 public class CellarPuzzleScenarioTests
 {
-    const string DownToTheCellar = "\nteleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20\nwait 8\n";
+    const string DownToTheCellar = "\n" + Scripts.ToTheCellar + "wait 8\n";
 
     static void Give(Scenario run, int item)
     {

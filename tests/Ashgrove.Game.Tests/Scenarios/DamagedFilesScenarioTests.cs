@@ -21,7 +21,7 @@ public class DamagedFilesScenarioTests : IClassFixture<DamagedFilesScenarioTests
         {
             using var first = new Scenario();
             Dir = first.DataDir;
-            first.Play(Scripts.NewGameInSlot0 + Scripts.DownToTheCellar);
+            first.Play(Scripts.NewGameInSlot0 + DownToTheCellar);
             first.Session.Storage.Preferences.SetInt("subtitleState", 1);
             Assert.True(first.Session.Storage.Preferences.Save());
             Assert.True(File.Exists(Path.Combine(Dir, "0_InGameManager_old.dat")));
@@ -32,13 +32,8 @@ public class DamagedFilesScenarioTests : IClassFixture<DamagedFilesScenarioTests
         public void Dispose() => Directory.Delete(Dir, recursive: true);
     }
 
-    static class Scripts
-    {
-        public const string NewGameInSlot0 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
-        public const string NewGameInSlot1 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot1}\nwaitloaded 20\n";
-        public const string LoadSlot0 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_LoadGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
-        public const string DownToTheCellar = $"wait 1\nteleport {ManorNames.Trigger_ToCellar}\nwaitscene Cellar 20\nwaitloaded 20\nframes 10\n";
-    }
+    /// <summary>Down to the cellar a second after the Manor has loaded, ten frames into the Cellar.</summary>
+    const string DownToTheCellar = "wait 1\n" + Scripts.ToTheCellar + "frames 10\n";
 
     readonly SavedTwice _saved;
 

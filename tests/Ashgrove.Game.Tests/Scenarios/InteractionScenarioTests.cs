@@ -18,15 +18,7 @@ public class InteractionScenarioTests
     const string Centre = "640 360";
 
     // A new game in slot 0, past the awakening voice and its three seconds without walking.
-    internal const string NewGame = """
-        waitscene MainMenu
-        frames 3
-        clickui Btn_NewGame
-        frames 2
-        clickui Btn_Slot0
-        waitloaded 20
-        wait 16
-        """;
+    internal const string NewGame = Scripts.NewGameInSlot0 + "wait 16";
 
     const string AtTheBedroomDoor = "\nteleport -3.2 0 0.45 90\nframes 10\nlookat Door_Bedroom_Leaf\nwait 0.5\n";
 
@@ -102,7 +94,7 @@ public class InteractionScenarioTests
         run.Dispose();
 
         using var again = new Scenario(dir);
-        again.Play("waitscene MainMenu\nframes 3\nclickui Btn_LoadGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nframes 10\n");
+        again.Play(Scripts.LoadSlot0 + "frames 10\n");
         var loaded = Manager(again);
         Assert.Equal("T_T", Record(again, ManorNames.Door_Bedroom));
         Assert.Equal(-85f, NormalisedYaw(again.Engine.Find(ManorNames.Door_Bedroom)!.GetComponent<objTranslateRotate>()!.objPivot!), 1f);

@@ -39,7 +39,7 @@ public class ManorPuzzleScenarioTests
         run.Dispose();
 
         using var again = new Scenario(dir);
-        again.Play("waitscene MainMenu\nframes 3\nclickui Btn_LoadGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nwait 16\n");
+        again.Play(Scripts.LoadSlot0 + "wait 16\n");
         Assert.Equal(halfway, Record(again, ManorNames.Puzzle_Levers));
         again.Play(Enter(ManorNames.Puzzle_Levers, 3.0f, 0f, 3.3f, -90f));
         foreach (int lever in presses.Skip(2))

@@ -13,15 +13,7 @@ public class ManorStoryScenarioTests
     public void A_new_game_opens_on_4_seconds_of_black_fades_in_1_and_the_save_point_appears_after_1_5_and_saves_when_entered()
     {
         using var run = new Scenario();
-        run.Play("""
-            waitscene MainMenu
-            frames 3
-            clickui Btn_NewGame
-            frames 2
-            clickui Btn_Slot0
-            waitloaded 20
-            frames 2
-            """);
+        run.Play(Scripts.NewGameInSlot0 + "frames 2");
         var engine = run.Engine;
         var screen = engine.Find(UiNames.Canvas_TheBeginning)!.GetComponent<CanvasGroup>()!;
         var manager = ingameGlobalManager.current(engine)!;
@@ -63,15 +55,7 @@ public class ManorStoryScenarioTests
     public void The_hallway_ghost_shows_as_the_player_first_steps_in_and_is_gone_4_seconds_later()
     {
         using var run = new Scenario();
-        run.Play("""
-            waitscene MainMenu
-            frames 3
-            clickui Btn_NewGame
-            frames 2
-            clickui Btn_Slot0
-            waitloaded 20
-            wait 5.5
-            """);
+        run.Play(Scripts.NewGameInSlot0 + "wait 5.5");
         var ghost = run.Engine.Find(ManorNames.Ghost_Hallway, includeInactive: true)!;
         Assert.False(ghost.ActiveInHierarchy);
         run.Play("teleport Trigger_HallwayGhost\nframes 5");

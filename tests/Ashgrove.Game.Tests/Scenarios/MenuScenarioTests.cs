@@ -10,15 +10,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 public class MenuScenarioTests
 {
     /// <summary>A new game in slot 0, past the opening black screen (5 s with the controls held).</summary>
-    const string NewGameInSlot0 = """
-        waitscene MainMenu
-        frames 3
-        clickui Btn_NewGame
-        frames 2
-        clickui Btn_Slot0
-        waitloaded 20
-        wait 5.5
-        """;
+    const string NewGameInSlot0 = Scripts.NewGameInSlot0 + "wait 5.5";
 
     static ingameGlobalManager Manager(Scenario run) => ingameGlobalManager.current(run.Engine)!;
 

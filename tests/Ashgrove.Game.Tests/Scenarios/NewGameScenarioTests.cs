@@ -10,26 +10,11 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>Starting, changing level, quitting and loading, played headless through the real menus.</summary>
 public partial class NewGameScenarioTests
 {
-    const string NewGameInSlot0 = $"""
-        waitscene MainMenu
-        frames 3
-        clickui {UiNames.Btn_NewGame}
-        frames 2
-        clickui {UiNames.Btn_Slot0}
-        waitloaded 20
-        """;
-
     /// <summary>A first run: a new game in slot 0 taken down to the cellar (which saves), then the game is left.</summary>
     static string PlayToTheCellarAndQuit()
     {
         using var first = new Scenario();
-        first.Play(NewGameInSlot0 + $"""
-
-            wait 4
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene Cellar 20
-            waitloaded 20
-            """);
+        first.Play(Scripts.NewGameInSlot0 + "wait 4\n" + Scripts.ToTheCellar);
         return first.DataDir;
     }
 
@@ -43,7 +28,7 @@ public partial class NewGameScenarioTests
     public void A_new_game_in_slot_0_starts_the_manor_with_the_player_on_the_spawn_position()
     {
         using var run = new Scenario();
-        run.Play(NewGameInSlot0 + "\ndump $DIR/started.json");
+        run.Play(Scripts.NewGameInSlot0 + "\ndump $DIR/started.json");
 
         using var dump = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDir, "started.json")));
         var root = dump.RootElement;
@@ -61,14 +46,7 @@ public partial class NewGameScenarioTests
     public void Walking_into_the_cellar_zone_saves_the_manor_and_lands_on_spawn_0_with_physics_and_movement_back()
     {
         using var run = new Scenario();
-        run.Play(NewGameInSlot0 + $"""
-
-            wait 4
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene Cellar 20
-            waitloaded 20
-            frames 30
-            """);
+        run.Play(Scripts.NewGameInSlot0 + "wait 4\n" + Scripts.ToTheCellar + "frames 30");
 
         foreach (var part in new[] { "0_InGameManager.dat", "0_Inventory.dat", "0_Diary.dat", "0_Manor_Objs.dat" })
             Assert.True(File.Exists(Path.Combine(run.DataDir, part)), part + " missing");
@@ -93,14 +71,7 @@ public partial class NewGameScenarioTests
     {
         string dir = PlayToTheCellarAndQuit();
         using var second = new Scenario(dir);
-        second.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_LoadGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
-            """);
+        second.Play(Scripts.LoadSlot0);
 
         Assert.Equal(CellarScene.Name, second.Engine.Scenes.ActiveScene.Name);
         var spawn = second.Engine.Find(CellarNames.Spawn_0)!;

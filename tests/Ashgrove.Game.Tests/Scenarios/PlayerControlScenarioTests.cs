@@ -16,15 +16,7 @@ public class PlayerControlScenarioTests(ITestOutputHelper output)
     /// A new game in slot 0, past the opening black screen (4 s, then a 1 s fade; it holds the controls meanwhile)
     /// and the awakening (which holds walking for three seconds).
     /// </summary>
-    internal const string NewGame = """
-        waitscene MainMenu
-        frames 3
-        clickui Btn_NewGame
-        frames 2
-        clickui Btn_Slot0
-        waitloaded 20
-        wait 5.5
-        """;
+    internal const string NewGame = Scripts.NewGameInSlot0 + "wait 5.5";
 
     /// <summary>In the hallway on the bare boards west of the runner, facing north, mouse look armed.</summary>
     internal const string InTheHallway = NewGame + """

@@ -12,7 +12,7 @@ public class PuzzleInputScenarioTests
     public void With_a_gamepad_A_enters_the_stop_trap_lever_and_pulls_it_at_the_reticule()
     {
         using var run = new Scenario(gamepad: true);
-        run.Play(InteractionScenarioTests.NewGame + "\nteleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20\nwait 8\n"
+        run.Play(InteractionScenarioTests.NewGame + "\n" + Scripts.ToTheCellar + "wait 8\n"
             + $"teleport -14.9 {CellarScene.FloorY} 20.5 -90\nframes 10\nlookat {CellarNames.Puzzle_StopTrap}_Icon\nwait 0.6\npress JoystickButton0\nwait 2.5\n");
         var lever = Puzzle<LeverPuzzle>(run, CellarNames.Puzzle_StopTrap);
         Assert.Equal(["Focus"], Manager(run).navigationList);

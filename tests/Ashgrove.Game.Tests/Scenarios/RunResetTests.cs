@@ -43,17 +43,7 @@ public class RunResetTests
     public void A_run_that_played_both_levels_leaves_nothing_for_the_next_run()
     {
         var first = new Scenario();
-        first.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_NewGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene Cellar 20
-            waitloaded 20
-            """);
+        first.Play(Scripts.NewGameInSlot0 + Scripts.ToTheCellar);
         var firstEngine = first.Engine;
         Assert.Contains(RunState(), s => !IsDefault(s.Value));
         Assert.True(Game.Ads.Globals.isMainMenuAdLoaded);

@@ -42,6 +42,20 @@ internal sealed class Scenario : IDisposable
         Assert.True(runner.ExitCode == 0, runner.Error);
     }
 
+    /// <summary>
+    /// Plays <paramref name="settle"/> frames, then the heap bytes this thread allocates per frame over the next
+    /// <paramref name="frames"/>.
+    /// </summary>
+    public long BytesPerFrame(int settle, int frames)
+    {
+        for (int i = 0; i < settle; i++)
+            Engine.Frame(GameHost.HeadlessFrame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+            Engine.Frame(GameHost.HeadlessFrame);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
     public string Dump() => GameDump.ToJson(Engine);
 
     /// <summary>The texts shown on screen now, as the dump lists them.</summary>

@@ -11,13 +11,7 @@ public class ScreensScenarioTests
     static string SavedGameWithTwoItems()
     {
         using var first = new Scenario();
-        first.Play("""
-            waitscene MainMenu
-            frames 3
-            clickui Btn_NewGame
-            frames 2
-            clickui Btn_Slot0
-            waitloaded 20
+        first.Play(Scripts.NewGameInSlot0 + """
             wait 5.5
             press Escape
             frames 3
@@ -32,15 +26,7 @@ public class ScreensScenarioTests
         return first.DataDir;
     }
 
-    const string LoadSlot0 = """
-        waitscene MainMenu
-        frames 3
-        clickui Btn_LoadGame
-        frames 2
-        clickui Btn_Slot0
-        waitloaded 20
-        wait 4
-        """;
+    const string LoadSlot0 = Scripts.LoadSlot0 + "wait 4";
 
     [Fact]
     public void The_inventory_opens_paused_shows_an_item_and_closes_with_its_key()

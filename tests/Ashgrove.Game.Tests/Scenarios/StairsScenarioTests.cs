@@ -48,11 +48,7 @@ public class StairsScenarioTests(ITestOutputHelper output)
     public void The_cellar_stairs_are_climbed_by_walking_and_a_player_who_stops_on_them_stays_put()
     {
         using var run = new Scenario();
-        run.Play(PlayerControlScenarioTests.NewGame + """
-
-            teleport Trigger_ToCellar
-            waitscene Cellar 20
-            waitloaded 20
+        run.Play(PlayerControlScenarioTests.NewGame + "\n" + Scripts.ToTheCellar + """
             wait 1
             teleport 0 20 1.2 180
             frames 30
@@ -84,11 +80,7 @@ public class StairsScenarioTests(ITestOutputHelper output)
         using var run = new Scenario();
         // On the stairs' walking slope, which rises 2 in 3 from z 0.3, with the capsule's clearance above it.
         float feet = CellarScene.FloorY + (0.3f - z) * 2f / 3f + 0.1f;
-        run.Play(PlayerControlScenarioTests.NewGame + FormattableString.Invariant($"""
-
-            teleport Trigger_ToCellar
-            waitscene Cellar 20
-            waitloaded 20
+        run.Play(PlayerControlScenarioTests.NewGame + "\n" + Scripts.ToTheCellar + FormattableString.Invariant($"""
             wait 1
             teleport 0 {feet} {z} 180
             wait 1

@@ -7,17 +7,8 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>Walking and looking with a gamepad or the touch sticks allocates nothing per frame either.</summary>
 public class SteadyControlsTests
 {
-    static long BytesPerFrame(Scenario run)
-    {
-        for (int i = 0; i < 60; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        // Two seconds down the hallway, clear of its doors and zones.
-        const int frames = 120;
-        for (int i = 0; i < frames; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-    }
+    /// <summary>A second to settle, then two seconds down the hallway, clear of its doors and zones.</summary>
+    static long BytesPerFrame(Scenario run) => run.BytesPerFrame(settle: 60, frames: 120);
 
     [Fact]
     public void Gamepad_walking_and_looking_allocates_nothing_per_frame()

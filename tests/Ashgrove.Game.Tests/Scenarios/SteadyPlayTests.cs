@@ -12,13 +12,7 @@ public class SteadyPlayTests
     public void Walking_through_the_manor_allocates_nothing_per_frame()
     {
         using var run = new Scenario();
-        run.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_NewGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
+        run.Play(Scripts.NewGameInSlot0 + $"""
             wait 16
             teleport 0 0 1 0
             frames 30
@@ -26,13 +20,7 @@ public class SteadyPlayTests
         // The way north runs down the cellar stairs: the cellar door stands open, as once the player has unlocked it.
         run.Engine.Find(ManorNames.Door_Cellar)!.GetComponent<objTranslateRotate>()!.InitPosition(true);
         run.Session.ScriptedInput!.Down(KeyCode.W);
-        for (int i = 0; i < 60; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 300;
-        for (int i = 0; i < frames; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        long perFrame = run.BytesPerFrame(settle: 60, frames: 300);
         run.Session.ScriptedInput!.Up(KeyCode.W);
         Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
@@ -41,28 +29,13 @@ public class SteadyPlayTests
     public void The_trap_room_with_the_bomb_counting_the_saw_sparking_and_the_hound_on_patrol_allocates_nothing_per_frame()
     {
         using var run = new Scenario();
-        run.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_NewGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
-            teleport {ManorNames.Trigger_ToCellar}
-            waitscene {CellarScene.Name} 20
-            waitloaded 20
+        run.Play(Scripts.NewGameInSlot0 + Scripts.ToTheCellar + $"""
             teleport {CellarNames.CheckPoint_TrapRoom}
             wait 2
             teleport -9 20 19 0
             wait 1
             """);
-        for (int i = 0; i < 30; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 300;
-        for (int i = 0; i < frames; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        long perFrame = run.BytesPerFrame(settle: 30, frames: 300);
         Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
     }
 }

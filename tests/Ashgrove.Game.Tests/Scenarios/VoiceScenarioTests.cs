@@ -14,13 +14,7 @@ public class VoiceScenarioTests
     public void The_awakening_plays_with_timed_subtitles_then_enters_the_diary_with_a_banner(int? language, string bannerStart)
     {
         using var run = new Scenario(language: language);
-        run.Play($"""
-            waitscene MainMenu
-            frames 3
-            clickui {UiNames.Btn_NewGame}
-            frames 2
-            clickui {UiNames.Btn_Slot0}
-            waitloaded 20
+        run.Play(Scripts.NewGameInSlot0 + $"""
             frames 20
             dump $DIR/line1.json
             """);
