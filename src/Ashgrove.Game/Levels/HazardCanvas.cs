@@ -37,7 +37,8 @@ public static class HazardCanvas
         message.SceneObject.SetActive(false);
 
         var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.R, GamepadButtons.LeftBumper);
-        var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, GamepadButtons.RightBumper);
+        // Above the validate and back hints of the bottom right corner, which a close view shows.
+        var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -250), UiTextIds.Throw, KeyCode.Q, GamepadButtons.RightBumper);
         var count = ui.Text(injection.Transform, "Txt_InjectionCount", new Vector2(0, 70), new Vector2(300, 50), 34);
         var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, GamepadButtons.LeftBumper);
         var liftPrompt = ui.Label(t, "Txt_LiftPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.CallLift, 36);

@@ -49,4 +49,23 @@ public class OnScreenLayoutScenarioTests
         foreach (var banner in banners)
             Assert.True(Area(Rect(caption), Rect(banner.SceneObject)) == 0f, $"the line runs under the banner over {Rect(caption).Intersect(Rect(banner.SceneObject))}");
     }
+
+    [Fact]
+    public void In_a_close_view_the_throw_button_and_its_count_stand_clear_of_the_action_hints()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + "\nteleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20\nwait 2\n"
+            + "teleport Pack_StunInjection\nframes 5\npress R\nframes 5\n"
+            + $"teleport 5.8 {CellarScene.FloorY} 1.2 180\nframes 10\nlookat Puzzle_Pipes_Icon\nwait 0.6\nclick left 640 360\nwait 2.5\n");
+        var throwButton = run.Engine.Find(UiNames.Btn_Injection)!;
+        Assert.True(throwButton.ActiveInHierarchy, "the throw button is not shown");
+        var count = throwButton.Transform.Find("Txt_InjectionCount")!.SceneObject;
+        foreach (string name in (string[])[UiNames.Hint_RightClic, UiNames.Hint_LeftClic])
+        {
+            var hint = run.Engine.Find(name, includeInactive: true)!;
+            hint.SetActive(true);
+            foreach (var part in (SceneObject[])[throwButton, count])
+                Assert.True(Area(Rect(part), Rect(hint)) == 0f, $"{part.Name} covers {name} over {Rect(part).Intersect(Rect(hint))}");
+        }
+    }
 }
