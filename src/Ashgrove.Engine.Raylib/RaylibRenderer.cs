@@ -29,9 +29,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
 
     readonly GpuResources _gpu = new();
     readonly LitShaders _lit = new();
+    readonly SpriteBatch _sprites;
     readonly VignetteShader _vignette = new();
     readonly RaylibPainter _painter;
-    readonly Mesh _spriteQuad = Mesh.Quad();
     readonly Texture2D _white = new("white", 1, 1);
     readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
@@ -51,6 +51,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     {
         _white.SetPixel(0, 0, Color.White);
         _material = Rl.LoadMaterialDefault();
+        _sprites = new SpriteBatch(_gpu, _white);
         _painter = new RaylibPainter(fontPath ?? DefaultFontPath, _gpu);
     }
 
@@ -173,15 +174,25 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         DrawOpaque(pass.Opaque);
 
         Rlgl.DisableDepthMask();
+        _sprites.BeginPass(pass, settings);
         var transparent = pass.Transparent;
         for (int i = 0; i < transparent.Count; i++)
         {
             var t = transparent[i];
             if (t.Mesh is { } r)
+            {
+                _sprites.Flush();
                 DrawRenderer(r);
-            else if (t.Sprite is { } s)
-                DrawSprite(s, camera);
+                continue;
+            }
+            PrepareCulling(doubleSided: true, mirrored: false);
+            if (t.Sprite is { } s)
+                _sprites.Add(s, camera);
+            else if (t.Particles is { } p)
+                _sprites.Add(p);
         }
+        _sprites.Flush();
+        DrawCalls += _sprites.DrawCalls;
         Rlgl.EnableDepthMask();
 
         Rlgl.EnableBackfaceCulling();
@@ -259,19 +270,6 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
-    void DrawSprite(SpriteRenderer s, Camera camera)
-    {
-        var shader = _lit.For(null, instanced: false);
-        Bind(shader, s.Texture, doubleSided: true, mirrored: false);
-        shader.SetSurface(s.Color, Color.Black, new Vector4(1f, 1f, 0f, 0f), 0f, 0, Vector3.Zero);
-        Matrix4x4 model = Matrix4x4.Transpose(s.GetWorldMatrix(camera));
-        foreach (var part in _gpu.Mesh(_spriteQuad))
-        {
-            Rl.DrawMesh(part, _material, model);
-            DrawCalls++;
-        }
-    }
-
     /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
     void UseLights(LitShader shader, Material material, Bounds bounds)
     {
@@ -331,6 +329,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _painter.Dispose();
         _gpu.Dispose();
         _lit.Dispose();
+        _sprites.Dispose();
         _vignette.Dispose();
         // The material's shader belongs to the shaders above; free only its map array.
         Rl.MemFree(_material.Maps);

@@ -15,7 +15,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles);
 
     public static int Run(string[] args)
     {
@@ -54,20 +54,23 @@ internal static class RenderBenchmark
                 return 1;
             }
             scene = room.Scene;
+            if (options.Particles > 0)
+                AddDust(engine, options.Particles);
             var cells = new List<string>();
             foreach (int q in options.Qualities)
             {
                 engine.RenderWorld.Quality.SetLevel(q);
                 for (int i = 0; i < 10; i++)
                     Step();
-                double cpu = 0;
+                double cpu = 0, main = 0;
                 double fps = Median(options.Runs, () =>
                 {
-                    double f = Fps(options.Seconds, Step, out double c);
+                    double f = Fps(options.Seconds, Step, out double c, out double m);
                     cpu += c / options.Runs;
+                    main += m / options.Runs;
                     return f;
                 });
-                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0.0} ms cpu)"));
+                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0} ms cpu, {main:0.00} ms main)"));
             }
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
@@ -77,10 +80,11 @@ internal static class RenderBenchmark
     }
 
     /// <summary>Frames per second over <paramref name="seconds"/>; <paramref name="cpuMs"/> gets the process's processor time per frame (all threads, software GL included), which other load on the machine disturbs less.</summary>
-    static double Fps(double seconds, Action step, out double cpuMs)
+    static double Fps(double seconds, Action step, out double cpuMs, out double mainMs)
     {
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
+        long main0 = MainThreadNanoseconds();
         var watch = Stopwatch.StartNew();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -90,7 +94,29 @@ internal static class RenderBenchmark
         }
         process.Refresh();
         cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        mainMs = (MainThreadNanoseconds() - main0) / 1e6 / frames;
         return frames / watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Processor time of the calling thread so far, in nanoseconds (Linux scheduler statistics).</summary>
+    static long MainThreadNanoseconds()
+    {
+        string text = File.ReadAllText("/proc/thread-self/schedstat");
+        return long.Parse(text.AsSpan(0, text.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A cloud of <paramref name="count"/> dust specks a metre and a half in front of the camera.</summary>
+    static void AddDust(GameEngine engine, int count)
+    {
+        var camera = Camera.Main!.Transform;
+        var o = new SceneObject(engine, "BenchDust");
+        o.Transform.Position = camera.Position + camera.Forward * 1.5f;
+        o.AddComponent(new ParticleSystem
+        {
+            MaxParticles = count, EmissionRate = count, Lifetime = new System.Numerics.Vector2(0.8f, 1.2f),
+            EmitBox = new System.Numerics.Vector3(2f, 1.2f, 1f), VelocityJitter = 0.05f, Size = new System.Numerics.Vector2(0.01f, 0.03f),
+            StartColor = new Color(0.8f, 0.8f, 0.75f, 0.5f), EndColor = new Color(0.8f, 0.8f, 0.75f, 0f),
+        }).Emit(count);
     }
 
     static double Median(int runs, Func<double> measure)
@@ -116,6 +142,7 @@ internal static class RenderBenchmark
         int[] qualities = [2];
         string? shots = null;
         string[]? rooms = null;
+        int particles = 0;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -132,13 +159,16 @@ internal static class RenderBenchmark
                 case "--shots":
                     shots = args[++i];
                     break;
+                case "--particles":
+                    particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--rooms":
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms);
+        return new Options(seconds, runs, qualities, shots, rooms, particles);
     }
 }

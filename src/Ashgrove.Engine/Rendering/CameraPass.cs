@@ -5,7 +5,8 @@ namespace Ashgrove.Engine.Rendering;
 
 /// <summary>
 /// What one camera sees this frame, culled by its layer mask and view volume: opaque renderers sorted so that equal
-/// material and mesh follow each other (one instanced draw), the static batches, blended draws far to near, and the
+/// material and mesh follow each other (one instanced draw), the static batches, blended draws (transparent meshes,
+/// sprites, particle systems) far to near, and the
 /// lights that shade it, nearest first.
 /// </summary>
 public sealed class CameraPass
@@ -101,6 +102,14 @@ public sealed class CameraPass
             Vector3 p = s.Transform.Position;
             if (frustum.Intersects(p, s.BoundingRadius))
                 _transparent.Add(new TransparentDraw(null, s, Vector3.Distance(Position, p)));
+        }
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.ParticleCount == 0 || !mask.Contains(ps.SceneObject.Layer) || !frustum.Intersects(ps.Bounds))
+                continue;
+            _transparent.Add(new TransparentDraw(null, null, Vector3.Distance(Position, ps.Bounds.Center), ps));
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(ByMaterialThenMesh);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);

@@ -10,6 +10,7 @@ public sealed class RenderWorld
     readonly List<Light> _lights = [];
     readonly LiveSet<MeshRenderer> _meshRenderers = new();
     readonly LiveSet<SpriteRenderer> _sprites = new();
+    readonly LiveSet<ParticleSystem> _particles = new();
 
     internal RenderWorld(ScreenInfo screen) => Window = new WindowOptions(screen);
 
@@ -29,6 +30,8 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers.Items;
 
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites.Items;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles.Items;
 
     /// <summary>The first live camera marked main, or null.</summary>
     public Camera? MainCamera
@@ -82,4 +85,8 @@ public sealed class RenderWorld
     internal void Add(SpriteRenderer s) => _sprites.Add(s);
 
     internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
+
+    internal void Add(ParticleSystem p) => _particles.Add(p);
+
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
 }
