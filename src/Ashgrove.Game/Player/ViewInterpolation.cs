@@ -9,11 +9,14 @@ namespace Ashgrove.Game.Player;
 /// The body moves in 50 steps a second and the screen shows 60 or more frames: drawn as it stands, the view would
 /// stutter. This places the player's camera, a child of the head, where the body was between its last two steps
 /// (by the time elapsed since the last one), so the view glides. Jumps longer than a metre (teleports, spawns) are
-/// shown at once; in a focus view the camera is left to the focus camera.
+/// shown at once; in a focus view, or while anything else has moved the camera off the head, it is left alone.
 /// </summary>
 public sealed class ViewInterpolation : Component
 {
     const float SnapDistance = 1f;
+
+    /// <summary>The longest blend offset there can be: a step of the fastest walk, with room to spare.</summary>
+    const float MaxBlend = 0.25f;
 
     public RigidBody? body;
 
@@ -37,7 +40,7 @@ public sealed class ViewInterpolation : Component
         if (view == null || body == null || view.Parent is not { } parent)
             return;
         var manager = ingameGlobalManager.current(Engine);
-        if (manager is { b_focusModeIsActivated: true })
+        if (manager is { b_focusModeIsActivated: true } || !atTheEye(view))
             return;
         var offset = Vector3.Zero;
         var latest = body.Position;
@@ -45,4 +48,8 @@ public sealed class ViewInterpolation : Component
             offset = Vector3.Lerp(_stepStart, latest, Engine.Time.PhysicsStepFraction) - latest;
         view.LocalPosition = parent.InverseTransformDirection(offset);
     }
+
+    /// <summary>The camera sits at the head, give or take a step's blend: nothing else (a focus view on its way) has it.</summary>
+    static bool atTheEye(Transform view) =>
+        view.LocalPosition.LengthSquared() < MaxBlend * MaxBlend && MathF.Abs(view.LocalRotation.W) > 0.9999f;
 }
