@@ -9,6 +9,7 @@ namespace Ashgrove.Bench;
 [MemoryDiagnoser]
 public class EngineFrameBenchmarks
 {
+    GameHost _host = null!;
     GameEngine _engine = null!;
 
     sealed class Ticker : Component
@@ -30,7 +31,8 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null }).Engine;
+        _host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
+        _engine = _host.Engine;
         for (int i = 0; i < 2000; i++)
         {
             var o = new SceneObject(_engine, "o" + i);
@@ -44,6 +46,9 @@ public class EngineFrameBenchmarks
         for (int i = 0; i < 10; i++)
             _engine.Frame(1f / 60f);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public void Frame() => _engine.Frame(1f / 60f);

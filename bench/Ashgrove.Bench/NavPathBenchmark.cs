@@ -17,6 +17,7 @@ public class NavPathBenchmark
     static readonly Vector3 End = new(18f, 0f, 18f);
     static readonly Vector3 StoreRoom = new(-16f, 0f, 15f);
 
+    GameHost _host = null!;
     GameEngine _engine = null!;
     NavMeshSurface _surface = null!;
     readonly NavMeshPath _path = new();
@@ -24,7 +25,8 @@ public class NavPathBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null }).Engine;
+        _host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
+        _engine = _host.Engine;
         Box(new Vector3(0f, -0.1f, 0f), new Vector3(40f, 0.2f, 40f), NavArea.Walkable);
         Wall(0f, -20f, 40f, 0.3f);
         Wall(0f, 20f, 40f, 0.3f);
@@ -49,6 +51,9 @@ public class NavPathBenchmark
         if (!_surface.CalculatePath(Start, StoreRoom, _path) || _path.Status != NavPathStatus.Partial)
             throw new InvalidOperationException("The store room should be unreachable.");
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int PathAcrossLevel()

@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using BenchmarkDotNet.Attributes;
@@ -14,7 +15,7 @@ public class SaveProcessBenchmarks
 {
     const int ObjectCount = 100;
 
-    string _folder = "";
+    GameHost _host = null!;
     GameEngine _engine = null!;
     SaveAndLoadManager _sam = null!;
     LevelManager _levelManager = null!;
@@ -33,17 +34,17 @@ public class SaveProcessBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("ashgrove-bench-save-").FullName;
-        _engine = new GameHost(new GameHostOptions
+        _host = new GameHost(new GameHostOptions
         {
-            DataDir = _folder,
+            Resources = new Resources(TextsBenchmarks.ShippedResources()),
             Scenes = scenes =>
             {
                 scenes.AddToBuild("MainMenu", _ => { });
                 scenes.AddToBuild("Manor", _ => { });
             },
             FirstScene = 1,
-        }).Engine;
+        });
+        _engine = _host.Engine;
 
         var managerObject = new SceneObject(_engine, "GlobalManager");
         _sam = managerObject.AddComponent<SaveAndLoadManager>();
@@ -75,7 +76,7 @@ public class SaveProcessBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup() => _host.Dispose();
 
     /// <summary>The whole save with the character: five parts written atomically, over the frames the task spans.</summary>
     [Benchmark]

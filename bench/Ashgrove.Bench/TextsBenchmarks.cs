@@ -19,7 +19,7 @@ public class TextsBenchmarks
 {
     const int LabelsPerPlace = 200;
 
-    string _folder = "";
+    GameHost _host = null!;
     GameEngine _engine = null!;
     ingameGlobalManager _manager = null!;
 
@@ -27,10 +27,8 @@ public class TextsBenchmarks
     public void Setup()
     {
         var resources = new Resources(ShippedResources());
-        _folder = Directory.CreateTempSubdirectory("ashgrove-bench-texts-").FullName;
-        _engine = new GameHost(new GameHostOptions
+        _host = new GameHost(new GameHostOptions
         {
-            DataDir = _folder,
             Resources = resources,
             Scenes = scenes =>
             {
@@ -38,7 +36,8 @@ public class TextsBenchmarks
                 scenes.AddToBuild("Manor", _ => { });
             },
             FirstScene = 1,
-        }).Engine;
+        });
+        _engine = _host.Engine;
         _manager = new SceneObject(_engine, "GlobalManager").AddComponent<ingameGlobalManager>(m =>
         {
             m.dataFolder = new datasProjectManager();
@@ -69,7 +68,7 @@ public class TextsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public bool LoadFourDatabases() => _manager.loadDatas();
@@ -107,7 +106,7 @@ public class TextsBenchmarks
         });
     }
 
-    static string ShippedResources()
+    internal static string ShippedResources()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

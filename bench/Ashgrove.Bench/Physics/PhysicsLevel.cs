@@ -9,16 +9,18 @@ namespace Ashgrove.Bench.Physics;
 /// A benchmark level: a floor and a grid of static pillars (500 static colliders in all), a few trigger zones, and
 /// optionally dynamic crates dropped between the pillars.
 /// </summary>
-internal sealed class PhysicsLevel
+internal sealed class PhysicsLevel : IDisposable
 {
     public const int StaticColliders = 500;
+
+    readonly GameHost _host;
     const float Spacing = 4f;
 
     public PhysicsLevel(int crates, int seed = 7)
     {
-        var host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
-        Engine = host.Engine;
-        World = host.Physics;
+        _host = new GameHost(new GameHostOptions { Scenes = _ => { }, FirstScene = null });
+        Engine = _host.Engine;
+        World = _host.Physics;
         var random = new Random(seed);
         int columns = 23;
         float extent = columns * Spacing;
@@ -44,6 +46,12 @@ internal sealed class PhysicsLevel
     public PhysicsWorld World { get; }
 
     public float Extent { get; }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _host.Dispose();
+    }
 
     public void Step(int count)
     {

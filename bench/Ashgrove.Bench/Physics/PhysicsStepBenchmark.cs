@@ -24,7 +24,7 @@ public class PhysicsStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _level.World.Dispose();
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark]
     public void Step() => _level.Step(1);

@@ -32,7 +32,7 @@ public class RaycastBenchmark
     public int Hits { get; private set; }
 
     [GlobalCleanup]
-    public void Cleanup() => _level.World.Dispose();
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark]
     public int FirstHit() => CountHits(Ashgrove.Engine.Physics.Physics.DefaultRaycastLayers);

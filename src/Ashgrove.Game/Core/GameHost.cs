@@ -15,7 +15,7 @@ namespace Ashgrove.Game.Core;
 /// The one boot path of the game: the program, the tests, the benchmarks and the scene validator all start the
 /// engine here, so every run gets the same modules in frame order (storage, clips, window, input, UI input,
 /// physics with the creatures' line of sight, audio, drawing) and the same build list. Disposing it ends the run:
-/// devices closed, the run's statics reset, a temporary data folder removed.
+/// devices and the physics world closed, the run's statics reset, a temporary data folder removed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -108,6 +108,8 @@ public sealed class GameHost : IDisposable
         _disposed = true;
         Audio.Close();
         _options.Backend?.Close();
+        // Jitter's native memory goes now, not when a finalizer gets to it.
+        Physics.Dispose();
         RunStatics.Reset();
         GameLayers.NameLayers();
         if (_options.Log is { } sink)

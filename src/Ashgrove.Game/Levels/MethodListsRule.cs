@@ -46,6 +46,7 @@ public sealed class MethodListsRule : ISceneRule
         var type = entry.scriptRef.GetType();
         if (entry.obj.GetComponent(type) == null)
             return $"'{entry.obj.Name}' carries no {type.Name}";
-        return MethodListResolver.Resolve(type, entry.methodInfoName, OperationShape.Callable).Fault;
+        var fault = MethodListResolver.Resolve(type, entry.methodInfoName, OperationShape.Callable).Fault;
+        return fault == null ? null : $"{fault} (entry on '{entry.obj.Name}')";
     }
 }

@@ -160,7 +160,7 @@ public sealed class MethodCallTests : IDisposable
             var component = listed.AddComponent<Target>();
             listed.AddComponent<ListOwner>().calls.Add(Entry(listed, component, operation, e => e.intValue = 7));
         }));
-        Assert.Equal(fault == null ? [] : [$"'Obj' ListOwner.calls[0]: {fault}"], issues.Where(i => i.Rule == "method lists").Select(i => i.Message));
+        Assert.Equal(fault == null ? [] : [$"'Obj' ListOwner.calls[0]: {fault} (entry on 'Obj')"], issues.Where(i => i.Rule == "method lists").Select(i => i.Message));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Tests.Persistence;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -33,10 +34,10 @@ public class DamagedFilesScenarioTests : IClassFixture<DamagedFilesScenarioTests
 
     static class Scripts
     {
-        public const string NewGameInSlot0 = "waitscene MainMenu\nframes 3\nclickui Btn_NewGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\n";
-        public const string NewGameInSlot1 = "waitscene MainMenu\nframes 3\nclickui Btn_NewGame\nframes 2\nclickui Btn_Slot1\nwaitloaded 20\n";
-        public const string LoadSlot0 = "waitscene MainMenu\nframes 3\nclickui Btn_LoadGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\n";
-        public const string DownToTheCellar = "wait 1\nteleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20\nframes 10\n";
+        public const string NewGameInSlot0 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
+        public const string NewGameInSlot1 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot1}\nwaitloaded 20\n";
+        public const string LoadSlot0 = $"waitscene MainMenu\nframes 3\nclickui {UiNames.Btn_LoadGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
+        public const string DownToTheCellar = $"wait 1\nteleport {ManorNames.Trigger_ToCellar}\nwaitscene Cellar 20\nwaitloaded 20\nframes 10\n";
     }
 
     readonly SavedTwice _saved;

@@ -10,12 +10,12 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>Starting, changing level, quitting and loading, played headless through the real menus.</summary>
 public partial class NewGameScenarioTests
 {
-    const string NewGameInSlot0 = """
+    const string NewGameInSlot0 = $"""
         waitscene MainMenu
         frames 3
-        clickui Btn_NewGame
+        clickui {UiNames.Btn_NewGame}
         frames 2
-        clickui Btn_Slot0
+        clickui {UiNames.Btn_Slot0}
         waitloaded 20
         """;
 
@@ -23,10 +23,10 @@ public partial class NewGameScenarioTests
     static string PlayToTheCellarAndQuit()
     {
         using var first = new Scenario();
-        first.Play(NewGameInSlot0 + """
+        first.Play(NewGameInSlot0 + $"""
 
             wait 4
-            teleport Trigger_ToCellar
+            teleport {ManorNames.Trigger_ToCellar}
             waitscene Cellar 20
             waitloaded 20
             """);
@@ -60,10 +60,10 @@ public partial class NewGameScenarioTests
     public void Walking_into_the_cellar_zone_saves_the_manor_and_lands_on_spawn_0_with_physics_and_movement_back()
     {
         using var run = new Scenario();
-        run.Play(NewGameInSlot0 + """
+        run.Play(NewGameInSlot0 + $"""
 
             wait 4
-            teleport Trigger_ToCellar
+            teleport {ManorNames.Trigger_ToCellar}
             waitscene Cellar 20
             waitloaded 20
             frames 30
@@ -92,12 +92,12 @@ public partial class NewGameScenarioTests
     {
         string dir = PlayToTheCellarAndQuit();
         using var second = new Scenario(dir);
-        second.Play("""
+        second.Play($"""
             waitscene MainMenu
             frames 3
-            clickui Btn_LoadGame
+            clickui {UiNames.Btn_LoadGame}
             frames 2
-            clickui Btn_Slot0
+            clickui {UiNames.Btn_Slot0}
             waitloaded 20
             """);
 
@@ -115,16 +115,16 @@ public partial class NewGameScenarioTests
         string dir = PlayToTheCellarAndQuit();
         Assert.True(File.Exists(Path.Combine(dir, "0_Manor_Objs.dat")));
         using var second = new Scenario(dir);
-        second.Play("""
+        second.Play($"""
             waitscene MainMenu
             frames 3
-            clickui Btn_NewGame
+            clickui {UiNames.Btn_NewGame}
             frames 2
             dump $DIR/slots.json
-            clickui Btn_Slot0
+            clickui {UiNames.Btn_Slot0}
             frames 3
             dump $DIR/ask.json
-            clickui Btn_Yes
+            clickui {UiNames.Btn_Yes}
             waitloaded 20
             """);
         using var slots = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "slots.json")));

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Player;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -42,14 +43,14 @@ public class RunResetTests
     public void A_run_that_played_both_levels_leaves_nothing_for_the_next_run()
     {
         var first = new Scenario();
-        first.Play("""
+        first.Play($"""
             waitscene MainMenu
             frames 3
-            clickui Btn_NewGame
+            clickui {UiNames.Btn_NewGame}
             frames 2
-            clickui Btn_Slot0
+            clickui {UiNames.Btn_Slot0}
             waitloaded 20
-            teleport Trigger_ToCellar
+            teleport {ManorNames.Trigger_ToCellar}
             waitscene Cellar 20
             waitloaded 20
             """);

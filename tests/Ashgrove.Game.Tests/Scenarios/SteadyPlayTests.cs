@@ -1,5 +1,6 @@
 using Ashgrove.Game.Core;
 using Ashgrove.Engine.Input;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -10,12 +11,12 @@ public class SteadyPlayTests
     public void Walking_through_the_manor_allocates_nothing_per_frame()
     {
         using var run = new Scenario();
-        run.Play("""
+        run.Play($"""
             waitscene MainMenu
             frames 3
-            clickui Btn_NewGame
+            clickui {UiNames.Btn_NewGame}
             frames 2
-            clickui Btn_Slot0
+            clickui {UiNames.Btn_Slot0}
             waitloaded 20
             wait 16
             teleport 0 0 1 0

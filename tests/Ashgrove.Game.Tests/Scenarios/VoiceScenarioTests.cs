@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ashgrove.Game.Core;
 using Ashgrove.Game.Texts;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -13,12 +14,12 @@ public class VoiceScenarioTests
     public void The_awakening_plays_with_timed_subtitles_then_enters_the_diary_with_a_banner(int? language, string bannerStart)
     {
         using var run = new Scenario(language: language);
-        run.Play("""
+        run.Play($"""
             waitscene MainMenu
             frames 3
-            clickui Btn_NewGame
+            clickui {UiNames.Btn_NewGame}
             frames 2
-            clickui Btn_Slot0
+            clickui {UiNames.Btn_Slot0}
             waitloaded 20
             frames 20
             dump $DIR/line1.json
