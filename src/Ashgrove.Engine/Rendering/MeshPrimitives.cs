@@ -96,6 +96,35 @@ public sealed partial class Mesh
         return b.ToMesh("Capsule");
     }
 
+    /// <summary>
+    /// A smooth shape of revolution around y from a profile of (radius, height) points, bottom to top; normals follow
+    /// the profile's slope. A profile that starts and ends at radius 0 is closed.
+    /// </summary>
+    public static Mesh Lathe(string name, ReadOnlySpan<Vector2> profile, int segments = 24)
+    {
+        if (profile.Length < 2)
+            throw new ArgumentException("A lathe profile needs at least two points.", nameof(profile));
+        var rings = new Ring[profile.Length];
+        float length = 0f;
+        for (int i = 1; i < profile.Length; i++)
+            length += Vector2.Distance(profile[i - 1], profile[i]);
+        float along = 0f;
+        for (int i = 0; i < profile.Length; i++)
+        {
+            if (i > 0)
+                along += Vector2.Distance(profile[i - 1], profile[i]);
+            Vector2 before = profile[Math.Max(0, i - 1)], after = profile[Math.Min(profile.Length - 1, i + 1)];
+            Vector2 tangent = after - before;
+            // The outward normal of a profile running upward: turn the tangent a quarter to the outside.
+            var normal = new Vector2(tangent.Y, -tangent.X);
+            normal = normal.LengthSquared() > 1e-12f ? Vector2.Normalize(normal) : Vector2.UnitX;
+            rings[i] = new Ring(MathF.Max(0f, profile[i].X), profile[i].Y, normal, length > 0f ? along / length : 0f);
+        }
+        var b = new MeshBuilder();
+        AddLathe(b, rings, segments);
+        return b.ToMesh(name);
+    }
+
     /// <summary>One profile ring of a shape of revolution: radius, height, normal as (radial, vertical), texture v.</summary>
     readonly record struct Ring(float Radius, float Y, Vector2 Normal, float V);
 

@@ -13,6 +13,5 @@ public static class PendingLinks
     public static readonly IReadOnlyList<Link> All =
     [
         // Hooks: each is served by the named component once it exists, then removed.
-        new(typeof(SaveAndLoadManager), nameof(SaveAndLoadManager.RequestInterstitialAd), "AdManager", "ad placement"),
     ];
 }

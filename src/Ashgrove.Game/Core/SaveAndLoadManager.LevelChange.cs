@@ -1,3 +1,4 @@
+using Ashgrove.Game.Ads;
 using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
@@ -15,7 +16,7 @@ public sealed partial class SaveAndLoadManager
     /// <summary>Asks for an interstitial advertisement, then changes level.</summary>
     public void F_GoToAnotherLevel(string spawnPointName, int index)
     {
-        RequestInterstitialAd?.Invoke();
+        Interstitials.Show(Engine);
         StartTask(I_GoToAnotherLevel(spawnPointName, index));
     }
 

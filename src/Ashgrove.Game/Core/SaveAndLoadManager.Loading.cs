@@ -1,3 +1,4 @@
+using Ashgrove.Game.Ads;
 using System.Collections;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
@@ -26,11 +27,6 @@ public sealed partial class SaveAndLoadManager
     const int MainMenuSteps = 3;
 
     const int LoadProcessSteps = 6;
-
-    /// <summary>Set by the first game start of the run, which alone requests an advertisement.</summary>
-    public static bool isMainMenuAdLoaded;
-
-    static readonly bool AdFlagResetRegistered = RunStatics.Register(() => isMainMenuAdLoaded = false);
 
     /// <summary>The scene load in progress, or the last one.</summary>
     public SceneLoadOperation? asyncLoad { get; private set; }
@@ -66,11 +62,12 @@ public sealed partial class SaveAndLoadManager
     public IEnumerator LoadYourAsyncScene(int index)
     {
         beginSteps(GameStartSteps);
-        if (!isMainMenuAdLoaded)
+        // Only the first game start of the run shows an advertisement.
+        if (!Globals.isMainMenuAdLoaded)
         {
+            Globals.isMainMenuAdLoaded = true;
             Log.Info("Ad IS Called on New game or Load Game");
-            isMainMenuAdLoaded = true;
-            RequestInterstitialAd?.Invoke();
+            Interstitials.Show(Engine);
         }
         initDebugCanvas();
         asyncLoad = Engine.Scenes.LoadScene(index);

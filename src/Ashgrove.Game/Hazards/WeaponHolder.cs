@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Core;
 
 namespace Ashgrove.Game.Hazards;
@@ -12,6 +13,8 @@ public sealed class WeaponHolder : Component
     public Weapon Bone = new();
     public Weapon StunInjection = new();
     public Weapons CurrentWeapon;
+    public Transform? weaponHolder; // not read
+    public Animator? anim;
 
     public void ChangeTo(Weapons weapon)
     {
@@ -20,11 +23,14 @@ public sealed class WeaponHolder : Component
             case Weapons.None:
                 CurrentWeapon = Weapons.None;
                 StunInjection.PlayerWeapon?.SetActive(false);
+                anim = null;
                 break;
             case Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone or Weapons.StunInjection:
                 Drop(CurrentWeapon);
                 of(weapon)?.PlayerWeapon?.SetActive(true);
                 CurrentWeapon = weapon;
+                // Only the axe and the hammer swing.
+                anim = weapon is Weapons.Axe or Weapons.Hammer ? of(weapon)?.PlayerWeapon?.GetComponent<Animator>() : null;
                 break;
         }
     }

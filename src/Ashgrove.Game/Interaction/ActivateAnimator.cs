@@ -1,20 +1,20 @@
+using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
-using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Interaction;
 
 /// <summary>A scripted find (a corpse): the first time the character comes near, its animation starts and its sound plays.</summary>
 public sealed class ActivateAnimator : Component
 {
-    public IAnimatorStatePlayer? animator;
+    public Animator? animator;
     public bool isPlayerReachedCorpse;
     public AudioSource? audioData;
 
     protected override void OnBeforeFirstFrame()
     {
-        animator ??= GetComponent<IAnimatorStatePlayer>();
+        animator ??= GetComponent<Animator>();
         audioData ??= GetComponent<AudioSource>();
     }
 
@@ -26,8 +26,9 @@ public sealed class ActivateAnimator : Component
         if (isPlayerReachedCorpse)
             return;
         isPlayerReachedCorpse = true;
-        if (animator is Component component)
-            component.Enabled = true;
+        // Switched on, the animator plays its resting state: the find's one scripted movement.
+        if (animator != null)
+            animator.Enabled = true;
         audioData?.Play();
     }
 }

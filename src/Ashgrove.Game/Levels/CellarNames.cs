@@ -38,6 +38,13 @@ public static class CellarNames
     public const string Lift_Cabin = "Lift_Cabin";
     public const string Trigger_End = "Trigger_End";
     public const string NavMesh_Cellar = "NavMesh_Cellar";
+    public const string Trigger_TrapAnnounce = "Trigger_TrapAnnounce";
+    public const string Trigger_CaptiveVoice = "Trigger_CaptiveVoice";
+    public const string Trigger_EndScreen = "Trigger_EndScreen";
+    public const string TheEnd = "TheEnd";
+    public const string Bomb = "Bomb";
+    public const string CheckPoints = "CheckPoints";
+    public const string Trigger_Corpse = "Trigger_Corpse";
 
     /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
     public const string Chute_Coal = "Chute_Coal";

@@ -1,35 +1,47 @@
+using Ashgrove.Game.Core;
 using System.Numerics;
+using Ashgrove.Engine.AI;
+using Ashgrove.Engine.Animation;
+using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
-using Ashgrove.Game.Texts;
+
 using Ashgrove.Engine.Navigation;
+using Ashgrove.Engine.Physics;
+using Ashgrove.Game.Hazards;
+using Ashgrove.Game.SceneUtilities;
+using Ashgrove.Game.Texts;
+
 
 namespace Ashgrove.Game.Levels;
 
 public static partial class CellarScene
 {
+
+    /// <summary>How long an injection keeps the hound down.</summary>
+    public const float HoundStunSeconds = 5f;
+
     /// <summary>The hound's corridor: its patrol points, the body, the radio, and the navigation surface of the cellar floor.</summary>
-    static void BuildCorridor(LevelParts parts)
+    static void BuildCorridor(LevelParts parts, LevelDanger danger)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        parts.Figures.Hound(CellarNames.Monster_Dog, new Vector3(-1.5f, FloorY, 13f), -90f);
         var patrol = LevelKit.Empty(CellarNames.PatrolPoints, new Vector3(-5f, FloorY, 13f));
         foreach (var (i, x, z) in (ReadOnlySpan<(int, float, float)>)[(0, 2.5f, 13f), (1, -4f, 12.6f), (2, -12.8f, 13f), (3, -8f, 13.6f)])
             LevelKit.Marker("Point_" + i, new Vector3(x, FloorY, z), 0f, parent: patrol.Transform);
 
-        var surface = LevelKit.Empty(CellarNames.NavMesh_Cellar, new Vector3(-5f, FloorY, 13f));
-        surface.AddComponent(new NavMeshSurface
+        var surface = LevelKit.Empty(CellarNames.NavMesh_Cellar, new Vector3(-5f, FloorY, 13f)).AddComponent(new NavMeshSurface
         {
             MinFloorHeight = FloorY - 0.5f,
             MaxFloorHeight = FloorY + 0.5f,
             AgentRadius = 0.35f,
             AgentHeight = 1.1f,
         });
+        BuildHound(parts, danger, surface, patrol);
 
-        parts.Figures.Person(CellarNames.Corpse_Corridor, new Vector3(-9.2f, FloorY, 12.15f), 80f, Figures.Pose.Lying);
+        BuildCorpse(parts);
         kit.Box("Stain", new Vector3(-9f, FloorY + 0.004f, 12.4f), new Vector3(1.6f, 0.008f, 1.1f), m.Rust, yaw: 20f);
         parts.Cellar.Crate(new Vector3(-13.4f, FloorY, 14f), 10f, 0.7f);
-        parts.Trinkets.Radio(CellarNames.Radio_Corridor, new Vector3(-13.4f, FloorY + 0.7f, 14f), 120f);
+        BuildRadio(parts);
         parts.Cellar.Barrel(new Vector3(3.4f, FloorY, 14.05f));
         parts.Cellar.Pipe(new Vector3(-14f, CeilingY - 0.25f, 14.2f), new Vector3(4f, CeilingY - 0.25f, 14.2f), 0.07f);
         parts.Cellar.Pipe(new Vector3(-14f, CeilingY - 0.4f, 14.25f), new Vector3(4f, CeilingY - 0.4f, 14.25f), 0.04f, m.Iron);
@@ -37,30 +49,117 @@ public static partial class CellarScene
         parts.Cellar.CageLamp("Lamp_Corridor_West", new Vector3(-11f, CeilingY - 0.6f, 13f), CeilingY, 3f, 6f);
     }
 
-    /// <summary>The dead-end passage where the chasing ghost waits.</summary>
-    static void BuildGhostPassage(LevelParts parts)
+    /// <summary>
+    /// The hound: it patrols, chases a player it sees and can reach on its own layer (it hunts on the player's layer;
+    /// its solid body is on the creatures' layer), bites to kill, and lies stunned for a while after an injection.
+    /// </summary>
+    static void BuildHound(LevelParts parts, LevelDanger danger, NavMeshSurface surface, SceneObject patrolPoints)
     {
-        LevelKit.Zone(CellarNames.Trigger_GhostChase, new Vector3(-6f, FloorY + 1f, 7.2f), new Vector3(2f, 2f, 1.6f));
-        parts.Figures.Ghost(CellarNames.Ghost_Chaser, new Vector3(-6f, FloorY, 4.7f), 0f);
-        parts.Cellar.Crate(new Vector3(-6.4f, FloorY, 9.5f), 30f, 0.5f);
-        LevelLights.Glow("Light_Passage", new Vector3(-6f, CeilingY - 0.4f, 6f), new Color(0.45f, 0.55f, 0.9f), 2f, 5f);
+        var hound = parts.Figures.Hound(CellarNames.Monster_Dog, new Vector3(-1.5f, FloorY, 13f), -90f);
+        hound.Tag = StunInjection.AITag;
+        hound.Layer = GameLayers.Player;
+        hound.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1.1f, 1.4f), Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
+        var body = new SceneObject("Body", hound.Transform) { Tag = StunInjection.AITag, Layer = GameLayers.AI };
+        body.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.9f, 1.2f), Center = new Vector3(0f, 0.55f, 0f) });
+        body.Transform.LocalPosition = Vector3.Zero;
+        body.Transform.LocalRotation = Quaternion.Identity;
+
+        hound.AddComponent(new NavMeshAgent { Speed = 1.4f, StoppingDistance = 0.9f, AngularSpeed = 300f, Acceleration = 10f, Surface = surface });
+        hound.AddComponent(new AudioSource
+        {
+            Clip = AudioClip.CreateNoise("hound-breath", 1.5f, 0.2f, seed: 21), Loop = true, PlayOnAwake = true, SpatialBlend = 1f, Pitch = 0.5f, MaxDistance = 12f,
+        });
+        hound.AddComponent(new myAI { stunTime = HoundStunSeconds });
+        var bite = hound.AddComponent<ExampleAttackComponent>(a =>
+        {
+            a.theEnd = danger.GameOver;
+            a.vignetteUtil = danger.Vignette;
+            a.killedClip = AudioClip.CreateNoise("hound-bite", 0.7f, 0.9f, 0.2f, seed: 22);
+        });
+        hound.AddComponent<AIStateMachine>();
+        hound.AddComponent<GaitFromAgent>();
+
+        var brain = new SceneObject("Brain", hound.Transform);
+        var patrol = brain.AddComponent(new PatrolState { MovementSpeed = 1.3f, WaitTime = 1.5f });
+        var chase = brain.AddComponent(new ChaseState { MovementSpeed = 3.1f });
+        var attack = brain.AddComponent(new FacingAttackState
+        {
+            AttackRange = 1.35f, IgnoreHeight = true, AttackInterval = 1f, AttackReceiver = bite, AttackMethodName = nameof(ExampleAttackComponent.MeleeAttack),
+        });
+        var stunned = brain.AddComponent<StunnedState>();
+        foreach (var state in (ReadOnlySpan<TargetedState>)[chase, attack])
+            state.Targets.Tags.Add(SharedNames.PlayerTag);
+
+        // Stunned first: an injection stops anything the hound is doing.
+        foreach (var state in (ReadOnlySpan<AIState>)[patrol, chase, attack])
+            state.Transitions.Add(new StunInjectionEnterTrigger { TransitionState = stunned });
+        stunned.Transitions.Add(new StunInjectionEnterTrigger { TransitionState = patrol, Invert = true });
+        var hunt = Targeting(new PathReachableTrigger { TransitionState = chase });
+        hunt.SubTriggers.Add(Targeting(new InSameLayerTrigger()));
+        hunt.SubTriggers.Add(Targeting(new TargetVisibleTrigger { MaxDistance = 9f, ViewAngle = 220f, EyeHeight = 0.8f, TargetHeight = 1f }));
+        patrol.Transitions.Add(hunt);
+        chase.Transitions.Add(Targeting(new TargetInRangeTrigger { TransitionState = attack, Range = 1.35f, IgnoreHeight = true }));
+        chase.Transitions.Add(Targeting(new PathReachableTrigger { TransitionState = patrol, Invert = true }));
+        chase.Transitions.Add(Targeting(new TargetVisibleTrigger { TransitionState = patrol, Invert = true, MaxDistance = 14f, EyeHeight = 0.8f, TargetHeight = 1f }));
+        attack.Transitions.Add(Targeting(new TargetInRangeTrigger { TransitionState = chase, Range = 1.6f, IgnoreHeight = true, Invert = true }));
+        hound.GetComponent<AIStateMachine>()!.InitialState = patrol;
+        hound.AddComponent<SetPatrolPoints>(s => s.patrolPoints = patrolPoints);
     }
 
-    /// <summary>The trap room: saw, sliding blade, spiked drum, and the spike ceiling over the captive with the bomb.</summary>
-    static void BuildTrapRoom(LevelParts parts)
+    /// <summary>The body in the corridor: the first time the player comes near, its arm jerks and falls back.</summary>
+    static void BuildCorpse(LevelParts parts)
     {
-        var traps = parts.Traps;
-        traps.Saw(CellarNames.Trap_Saw, new Vector3(-13f, FloorY, 17.5f), 0f);
-        traps.SlidingBlade(CellarNames.Trap_SlidingBlade, new Vector3(-11f, FloorY, 19.6f), 0f, 9.6f);
-        traps.TurningSpikes(CellarNames.Trap_TurningSpikes, new Vector3(-8.2f, FloorY, 21.3f), 90f, 1.8f);
-        traps.SpikeCeiling(CellarNames.Trap_SpikeCeiling, new Vector3(-13.6f, CeilingY - 0.45f, 22.6f), new Vector2(2.2f, 2f));
-        parts.Figures.Person(CellarNames.Captive, new Vector3(-13.6f, FloorY, 22.7f), 180f, Figures.Pose.Sitting);
-        parts.Kit.Column("Chain", new Vector3(-13.6f, FloorY + 0.6f, 23.55f), 0.02f, 1.2f, parts.Materials.Iron, rotation: Euler.ToQuaternion(40f, 0f, 0f));
-        parts.Puzzles.Bomb(CellarNames.BombTimer, new Vector3(-8.8f, FloorY + 1.6f, 23.88f), 180f, CellarNames.BombText);
-        parts.Puzzles.Levers(CellarNames.Puzzle_StopTrap, new Vector3(-15.88f, FloorY + 1.3f, 20.5f), 90f, 2, PuzzleLayouts.StopTrapStart,
-            PuzzleLayouts.StopTrapStartUp, PuzzleLayouts.StopTrapSolution, [[]], FeedbackTextIds.HintStopTrap);
-        LevelKit.Zone(CellarNames.CheckPoint_TrapRoom, new Vector3(-10f, FloorY + 1f, 15.6f), new Vector3(2f, 2f, 1.2f));
-        parts.Cellar.CageLamp("Lamp_Trap", new Vector3(-10f, CeilingY - 0.6f, 18.5f), CeilingY, 3.5f, 7f);
-        LevelLights.Glow("Light_TrapWarning", new Vector3(-13.6f, CeilingY - 0.3f, 21.4f), new Color(1f, 0.15f, 0.08f), 3f, 5f);
+        var corpse = parts.Figures.Person(CellarNames.Corpse_Corridor, new Vector3(-9.2f, FloorY, 12.15f), 80f, Figures.Pose.Lying);
+        var body = corpse.Transform.Find("Body")!;
+        Transform? arm = null;
+        foreach (var child in body.Children)
+        {
+            if (child.SceneObject.Name == "Arm")
+                arm = child;
+        }
+        var twitch = new SceneObject("Twitch", corpse.Transform);
+        var anim = twitch.AddComponent<Animator>();
+        var rest = arm?.LocalRotation ?? Quaternion.Identity;
+        anim.AddState(MoveDown.DeathState, 1.2f, loop: false, (_, t) =>
+        {
+            if (arm != null)
+                arm.LocalRotation = rest * Euler.ToQuaternion(MathF.Sin(MathF.Min(1f, t / 1.2f) * MathF.PI) * -70f, 0f, 0f);
+        });
+        anim.DefaultState = MoveDown.DeathState;
+        twitch.SetActive(false);
+        var near = LevelKit.Zone(CellarNames.Trigger_Corpse, new Vector3(-9.2f, FloorY + 1f, 13f), new Vector3(2.5f, 2f, 3f));
+        near.AddComponent<CheckPointTimer>().activeObjects.Add(twitch);
+    }
+
+    static T Targeting<T>(T trigger) where T : AITrigger
+    {
+        trigger.TargetFinder.Tags.Add(SharedNames.PlayerTag);
+        return trigger;
+    }
+
+    /// <summary>The radio on the crate: static and a far voice, heard only while the player stands near it.</summary>
+    static void BuildRadio(LevelParts parts)
+    {
+        var radio = parts.Trinkets.Radio(CellarNames.Radio_Corridor, new Vector3(-13.4f, FloorY + 0.7f, 14f), 120f);
+        radio.AddComponent(new BoxCollider { Size = new Vector3(4f, 2.5f, 3f), Center = new Vector3(0f, 0.3f, 0f), IsTrigger = true });
+        radio.Layer = GameLayers.Trigger;
+        radio.AddComponent(new AudioSource { Clip = AudioClip.CreateNoise("radio-static", 2f, 0.15f, seed: 41), Loop = true, PlayOnAwake = true, SpatialBlend = 1f });
+        radio.AddComponent<VoiceActivator>();
+    }
+
+    /// <summary>The dead-end passage where the chasing ghost waits, released as the player walks in.</summary>
+    static void BuildGhostPassage(LevelParts parts, LevelDanger danger)
+    {
+        var ghost = parts.Figures.Ghost(CellarNames.Ghost_Chaser, new Vector3(-6f, FloorY, 4.7f), 0f);
+        ghost.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.9f, 0.6f), Center = new Vector3(0f, 1f, 0f), IsTrigger = true });
+        ghost.Layer = GameLayers.Trigger;
+        ghost.AddComponent(new AudioSource { Clip = AudioClip.CreateTone("ghost-wail", 330f, 2f, 0.2f), Loop = true, SpatialBlend = 1f, MaxDistance = 12f });
+        ghost.AddComponent(new EnemyFollowPlayer { movementSpeed = 2.6f });
+        ghost.SetActive(false);
+        var zone = LevelKit.Zone(CellarNames.Trigger_GhostChase, new Vector3(-6f, FloorY + 1f, 7.2f), new Vector3(2f, 2f, 1.6f));
+        var release = zone.AddComponent(new ActivateGhost { Ghost = ghost });
+        TriggerZones.Calls(zone, release, nameof(ActivateGhost.ActiveGhost));
+        parts.Cellar.Crate(new Vector3(-6.4f, FloorY, 9.5f), 30f, 0.5f);
+        LevelLights.Glow("Light_Passage", new Vector3(-6f, CeilingY - 0.4f, 6f), new Color(0.45f, 0.55f, 0.9f), 2f, 5f);
     }
 }

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Animation;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Engine.Physics;
 using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Hazards;
 
 namespace Ashgrove.Game.Levels;
 
@@ -10,7 +15,7 @@ public static partial class CellarScene
     const float ShaftTopY = LiftTopY + 2.7f;
 
     /// <summary>The electrical room: the logic board, fuse boxes and cables, and the lift's call panel by the shaft.</summary>
-    static void BuildElectricalRoom(LevelParts parts)
+    static void BuildElectricalRoom(LevelParts parts, LevelDanger danger)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
@@ -20,6 +25,7 @@ public static partial class CellarScene
         var panel = parts.Puzzles.CallPanel(CellarNames.LiftPanel, new Vector3(-8.12f, FloorY + 1.3f, 28.3f), -90f);
         var panelLamp = parts.Kit.LocalBall(CellarNames.LiftPanel_Power, panel.Transform, new Vector3(0.08f, 0.12f, 0.035f), new Vector3(0.04f), parts.Materials.GreenGlow, isStatic: false);
         PuzzleConsequences.Power(parts.Puzzles.Rig, logic, boardLamp, panelLamp);
+        BuildLiftPanel(panel, panelLamp, danger);
         for (int i = 0; i < 3; i++)
         {
             float x = -13f + i * 1.1f;
@@ -35,7 +41,7 @@ public static partial class CellarScene
     }
 
     /// <summary>The lift shaft with the cabin at the bottom, and at the top the exit into the yard at night.</summary>
-    static void BuildLift(LevelParts parts)
+    static void BuildLift(LevelParts parts, LevelDanger danger)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
@@ -51,9 +57,9 @@ public static partial class CellarScene
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-7.85f, 25.15f), (-5.15f, 25.15f), (-7.85f, 27.85f), (-5.15f, 27.85f)])
             kit.Box("GuideRail", new Vector3(x, (pitY + ShaftTopY) / 2f, z), new Vector3(0.1f, ShaftTopY - pitY, 0.1f), m.Iron);
         kit.Box("Counterweight", new Vector3(-5.3f, 38f, 26.5f), new Vector3(0.25f, 1.6f, 0.8f), m.Rust);
-        parts.Traps.LiftCabin(CellarNames.Lift_Cabin, new Vector3(-6.5f, FloorY, 26.5f), -90f, new Vector2(2.6f, 2.6f));
+        BuildCabin(parts);
         parts.Cellar.CageLamp("Lamp_Shaft", new Vector3(-5.6f, 33f, 26.5f), 33.4f, 2.5f, 6f);
-        LevelKit.Zone(CellarNames.Trigger_End, new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f));
+        BuildEnd(danger);
         BuildYard(parts);
     }
 

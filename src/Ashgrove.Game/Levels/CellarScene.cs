@@ -32,22 +32,24 @@ public static partial class CellarScene
     {
         SceneLook.Cellar.Apply(GameEngine.Current);
         var parts = new LevelParts();
+        var danger = LevelDanger.Build(GameEngine.Current);
         SharedSceneObjects.Build(scene, BuildIndex, ViewerModels.Build(parts));
         BuildShell(parts);
         var spawn = BuildStairsFoot(parts);
         BuildBoilerRoom(parts);
         BuildWineCellar(parts);
-        BuildCorridor(parts);
-        BuildGhostPassage(parts);
-        BuildTrapRoom(parts);
-        BuildElectricalRoom(parts);
-        BuildLift(parts);
+        BuildCorridor(parts, danger);
+        BuildGhostPassage(parts, danger);
+        BuildTrapRoom(parts, danger);
+        BuildElectricalRoom(parts, danger);
+        BuildLift(parts, danger);
         BuildRoomLighting();
-        TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -40f, 0f), Vector3.One));
         var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
         CarriedItems.TeachHolder(character, parts.Trinkets);
-        // Puzzles save after everything else in the scene.
+        // Puzzles save after everything else in the scene; the spoken zones came later still, so they save last.
         parts.Puzzles.Rig.RegisterAll();
+        BuildSpokenZones();
+        BindCharacter(character, parts, danger);
     }
 
     static void BuildShell(LevelParts parts)
@@ -120,5 +122,17 @@ public static partial class CellarScene
         lighting.AddPortal(trap, electrical, new Vector3(-11f, FloorY + 1.1f, 24f));
         lighting.AddPortal(electrical, shaft, new Vector3(-8f, FloorY + 1.1f, 26.5f));
         lighting.AddPortal(shaft, yard, new Vector3(-6.5f, LiftTopY + 1.1f, 26.5f));
+    }
+
+    /// <summary>The level's dangers learn who the player is; the player's gear is bound to this level.</summary>
+    static void BindCharacter(SceneObject character, LevelParts parts, LevelDanger danger)
+    {
+        PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
+        var engine = character.Engine;
+        if (engine.Find(CellarNames.Monster_Dog)?.GetComponent<Hazards.ExampleAttackComponent>() is { } bite)
+            bite.player = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
+        if (engine.Find(CellarNames.Ghost_Chaser, includeInactive: true)?.GetComponent<Hazards.EnemyFollowPlayer>() is { } ghost)
+            ghost.Player = character;
+        BuildPack(parts, danger);
     }
 }

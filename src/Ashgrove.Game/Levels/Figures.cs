@@ -4,30 +4,22 @@ using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Game.Levels;
 
-/// <summary>The people and creatures of the levels as simple, movable shapes: ghosts, the captive, the dead, the hound.</summary>
+/// <summary>The people and creatures of the levels, all movable: ghosts, the captive, the dead, the hound.</summary>
 public sealed class Figures
 {
     readonly LevelKit _kit;
     readonly LevelMaterials _m;
+    readonly Creatures _creatures;
 
     public Figures(LevelKit kit)
     {
         _kit = kit;
         _m = kit.Materials;
+        _creatures = new Creatures(kit.Materials);
     }
 
-    /// <summary>A pale, see-through figure in a long gown, glowing faintly, facing +z.</summary>
-    public SceneObject Ghost(string name, Vector3 position, float yaw)
-    {
-        var ghost = LevelKit.Empty(name, position, yaw);
-        var t = ghost.Transform;
-        _kit.LocalColumn("Gown", t, new Vector3(0f, 0.78f, 0f), 0.26f, 1.4f, _m.Ghost, isStatic: false);
-        _kit.LocalBall("Shoulders", t, new Vector3(0f, 1.45f, 0f), new Vector3(0.5f, 0.22f, 0.3f), _m.Ghost, isStatic: false);
-        _kit.LocalBall("Head", t, new Vector3(0f, 1.68f, 0f), new Vector3(0.21f, 0.26f, 0.23f), _m.Ghost, isStatic: false);
-        foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0.3f])
-            _kit.LocalBox("Arm", t, new Vector3(x, 1.15f, 0.05f), new Vector3(0.08f, 0.6f, 0.09f), _m.Ghost, isStatic: false);
-        return ghost;
-    }
+    /// <summary>A pale, see-through figure in a long gown, floating; facing +z.</summary>
+    public SceneObject Ghost(string name, Vector3 position, float yaw) => _creatures.Ghost(name, position, yaw);
 
     /// <summary>A person: standing, sitting on the floor with the knees drawn up, or lying on the back.</summary>
     public SceneObject Person(string name, Vector3 position, float yaw, Pose pose)
@@ -64,30 +56,7 @@ public sealed class Figures
     }
 
     /// <summary>A lean, dark hound on four legs with glowing eyes, facing +z.</summary>
-    public SceneObject Hound(string name, Vector3 position, float yaw)
-    {
-        var hound = LevelKit.Empty(name, position, yaw);
-        var t = hound.Transform;
-        _kit.LocalBox("Body", t, new Vector3(0f, 0.62f, 0f), new Vector3(0.34f, 0.34f, 0.95f), _m.Fur, isStatic: false);
-        _kit.LocalBox("Chest", t, new Vector3(0f, 0.66f, 0.38f), new Vector3(0.38f, 0.44f, 0.3f), _m.Fur, isStatic: false);
-        _kit.LocalBox("Neck", t, new Vector3(0f, 0.8f, 0.58f), new Vector3(0.2f, 0.22f, 0.3f), _m.Fur, isStatic: false)
-            .Transform.LocalRotation = Euler.ToQuaternion(-30f, 0f, 0f);
-        _kit.LocalBox("Head", t, new Vector3(0f, 0.88f, 0.76f), new Vector3(0.24f, 0.22f, 0.26f), _m.Fur, isStatic: false);
-        _kit.LocalBox("Snout", t, new Vector3(0f, 0.84f, 0.95f), new Vector3(0.13f, 0.12f, 0.2f), _m.Fur, isStatic: false);
-        foreach (float x in (ReadOnlySpan<float>)[-0.07f, 0.07f])
-        {
-            _kit.LocalBall("Eye", t, new Vector3(x, 0.93f, 0.89f), new Vector3(0.035f), _m.RedGlow, isStatic: false);
-            _kit.LocalBox("Ear", t, new Vector3(x, 1.02f, 0.7f), new Vector3(0.05f, 0.12f, 0.06f), _m.Fur, isStatic: false);
-        }
-        foreach (float x in (ReadOnlySpan<float>)[-0.12f, 0.12f])
-        {
-            foreach (float z in (ReadOnlySpan<float>)[-0.36f, 0.36f])
-                _kit.LocalBox("Leg", t, new Vector3(x, 0.25f, z), new Vector3(0.08f, 0.5f, 0.09f), _m.Fur, isStatic: false);
-        }
-        _kit.LocalBox("Tail", t, new Vector3(0f, 0.6f, -0.6f), new Vector3(0.05f, 0.05f, 0.35f), _m.Fur, isStatic: false)
-            .Transform.LocalRotation = Euler.ToQuaternion(30f, 0f, 0f);
-        return hound;
-    }
+    public SceneObject Hound(string name, Vector3 position, float yaw) => _creatures.Hound(name, position, yaw);
 
     public enum Pose
     {

@@ -25,6 +25,7 @@ public static class MainMenuScene
     {
         SceneLook.Facade.Apply(GameEngine.Current);
         SharedSceneObjects.Build(scene, BuildIndex);
+        AdServices.Build(GameEngine.Current);
         var parts = new LevelParts();
         BuildGrounds(parts);
         BuildHouse(parts);

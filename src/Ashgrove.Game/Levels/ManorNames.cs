@@ -37,6 +37,10 @@ public static class ManorNames
     public const string Door_Pantry = "Door_Pantry";
     public const string Key_Cellar = "Key_Cellar";
     public const string Lamp_Kitchen = "Lamp_Kitchen";
+    public const string SavePointActivator = "SavePointActivator";
+    public const string Trigger_HallwayGhost = "Trigger_HallwayGhost";
+    public const string TheBeginning = "TheBeginning";
+    public const string Trigger_TheBeginning = "Trigger_TheBeginning";
 
     /// <summary>A slope tagged "DoNotClimb": the player cannot walk up it.</summary>
     public const string Rubble_Kitchen = "Rubble_Kitchen";

@@ -23,6 +23,7 @@ public static partial class ManorScene
         var engine = GameEngine.Current;
         SceneLook.Manor.Apply(engine);
         var parts = new LevelParts();
+        var danger = LevelDanger.Build(engine);
         SharedSceneObjects.Build(scene, BuildIndex, ViewerModels.Build(parts));
         BuildShell(parts);
         var spawn = BuildBedroom(parts);
@@ -31,10 +32,12 @@ public static partial class ManorScene
         BuildKitchen(parts);
         BuildCellarStairs(parts);
         BuildRoomLighting();
-        TriggerZones.GameOver(LevelKit.Zone(SharedNames.GameOver, new Vector3(0f, -60f, 0f), Vector3.One));
-        CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
-        // Puzzles save after everything else in the scene.
+        BuildStory(danger);
+        var character = CharacterRig.Build(spawn.Transform.Position, spawn.Transform.EulerAngles.Y, parts.Trinkets);
+        // Puzzles save after everything else in the scene; the opening's zone came later still, so it saves last.
         parts.Puzzles.Rig.RegisterAll();
+        BuildOpening(danger, spawn.Transform.Position);
+        PlayerHazards.Bind(character, parts, danger.GameOver, danger.Vignette, danger.Canvas);
     }
 
     /// <summary>Floors, ceilings and the walls with their doorways and windows.</summary>

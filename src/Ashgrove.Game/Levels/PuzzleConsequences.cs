@@ -45,6 +45,16 @@ public static class PuzzleConsequences
         }
     }
 
+    /// <summary>The sequence calls <paramref name="entry"/>, then waits <paramref name="seconds"/>.</summary>
+    public static void Call(PuzzleKind puzzle, EditorMethodsList.MethodsList entry, float seconds)
+    {
+        var sequence = actions(puzzle);
+        sequence.listOfEvent.Add(new ListOfEvent { duration = seconds });
+        while (sequence.methodsList.Count < sequence.listOfEvent.Count - 1)
+            sequence.methodsList.Add(null);
+        sequence.methodsList.Add(entry);
+    }
+
     /// <summary>The camera <paramref name="camera"/> shows every event so far; it waits inactive until then.</summary>
     public static void Show(PuzzleKind puzzle, SceneObject camera)
     {

@@ -152,7 +152,7 @@ public static class SharedSceneObjects
         return parts;
     }
 
-    static void BindLabels(IReadOnlyList<UiLabel> labels)
+    internal static void BindLabels(IReadOnlyList<UiLabel> labels)
     {
         foreach (var label in labels)
         {

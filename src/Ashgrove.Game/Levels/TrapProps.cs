@@ -44,23 +44,27 @@ public sealed class TrapProps
         return trap;
     }
 
-    /// <summary>A drum bristling with spikes, turning on a horizontal axle along x.</summary>
+    /// <summary>
+    /// A drum bristling with spikes on a horizontal axle along local x: three rings named "Spikes_1" to "Spikes_3",
+    /// each turning about its own up axis, which lies along the axle.
+    /// </summary>
     public SceneObject TurningSpikes(string name, Vector3 floorPoint, float yaw, float length)
     {
         var trap = LevelKit.Empty(name, floorPoint, yaw);
-        var drum = new SceneObject("Drum", trap.Transform);
-        drum.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        drum.Transform.LocalRotation = Quaternion.Identity;
         var along = Euler.ToQuaternion(0f, 0f, 90f);
-        _kit.LocalColumn("Core", drum.Transform, Vector3.Zero, 0.22f, length, _m.Rust, along, isStatic: false);
-        for (int i = 0; i < 5; i++)
+        _kit.LocalColumn("Core", trap.Transform, new Vector3(0f, 0.55f, 0f), 0.22f, length, _m.Rust, along, isStatic: false);
+        for (int i = 0; i < 3; i++)
         {
-            for (int k = 0; k < 6; k++)
+            var ring = new SceneObject("Spikes_" + (i + 1), trap.Transform);
+            ring.Transform.LocalPosition = new Vector3(-length / 2f + (i + 0.5f) * length / 3f, 0.55f, 0f);
+            ring.Transform.LocalRotation = along;
+            for (int k = 0; k < 8; k++)
             {
-                var spike = _kit.LocalBox("Spike", drum.Transform, Vector3.Zero, new Vector3(0.03f, 0.3f, 0.03f), _m.Iron, isStatic: false);
-                spike.Transform.LocalRotation = Euler.ToQuaternion(k * 60f + i * 30f, 0f, 0f);
-                spike.Transform.LocalPosition = new Vector3(-length / 2f + (i + 0.5f) * length / 5f, 0f, 0f)
-                    + Vector3.Transform(new Vector3(0f, 0.3f, 0f), spike.Transform.LocalRotation);
+                // Seen from the ring, the axle is y: spikes point out in its x-z plane.
+                var spike = _kit.LocalBox("Spike", ring.Transform, Vector3.Zero, new Vector3(0.03f, 0.03f, 0.3f), _m.Iron, isStatic: false);
+                float angle = k * 45f + i * 15f;
+                spike.Transform.LocalRotation = Euler.ToQuaternion(0f, angle, 0f);
+                spike.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, 0.3f), spike.Transform.LocalRotation);
             }
         }
         foreach (float x in (ReadOnlySpan<float>)[-length / 2f - 0.05f, length / 2f + 0.05f])

@@ -54,4 +54,25 @@ public static class TriggerZones
             });
         });
     }
+
+    /// <summary>
+    /// Calls <paramref name="operation"/> of <paramref name="target"/> when the player walks in; a once-only zone keeps
+    /// having fired in the save.
+    /// </summary>
+    public static TriggerManager Calls(SceneObject zone, Component target, string operation, bool once = false)
+    {
+        var trigger = zone.AddComponent<TriggerManager>(t =>
+        {
+            t.TriggerType = TriggerManager.TypeMethodList;
+            t.playOnce = once;
+            t.methodsList.Add(Entry(target, operation));
+        });
+        if (once)
+            LevelManager.registerSaveable(zone, trigger);
+        return trigger;
+    }
+
+    /// <summary>A method-list entry calling <paramref name="operation"/> with no argument on <paramref name="target"/>'s object.</summary>
+    public static EditorMethodsList.MethodsList Entry(Component target, string operation) =>
+        new() { obj = target.SceneObject, scriptRef = target, methodInfoName = operation };
 }

@@ -92,6 +92,17 @@ public static class UiNames
     public const string Btn_MoveLeft = "Btn_MoveLeft";
     public const string Btn_MoveRight = "Btn_MoveRight";
 
+    // The danger canvas: countdown, trap message, injection and lift buttons, story screens.
+    public const string Canvas_Hazards = "Canvas_Hazards";
+    public const string Txt_BombTimer = "Txt_BombTimer";
+    public const string Txt_TrapMessage = "Txt_TrapMessage";
+    public const string Btn_PickUp = "Btn_PickUp";
+    public const string Btn_Injection = "Btn_Injection";
+    public const string Btn_Lift = "Btn_Lift";
+    public const string Btn_CloseAd = "Btn_CloseAd";
+    public const string Canvas_TheBeginning = "Canvas_TheBeginning";
+    public const string Canvas_TheEnd = "Canvas_TheEnd";
+
     static readonly string[] SlotButtons = [Btn_Slot0, Btn_Slot1, Btn_Slot2];
 
     /// <summary>The button of save slot <paramref name="slot"/> (0 to 2) on the new-game and the load page.</summary>

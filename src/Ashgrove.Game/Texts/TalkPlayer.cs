@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Levels;
 
@@ -9,12 +10,12 @@ public sealed class TalkPlayer : Component
     public const string SpeakState = "Speak";
 
     /// <summary>Its own animator, taken before the first frame.</summary>
-    public IAnimatorStatePlayer? anim;
+    public Animator? anim;
 
     /// <summary>Set by the trap that holds the character.</summary>
     public bool ifReleased;
 
-    protected override void OnBeforeFirstFrame() => anim = GetComponent<IAnimatorStatePlayer>();
+    protected override void OnBeforeFirstFrame() => anim = GetComponent<Animator>();
 
     protected override void OnTriggerEntered(Component other)
     {

@@ -85,7 +85,8 @@ internal sealed class LoadingWorld : IDisposable
     public LevelObjects Level { get; private set; } = null!;
 
     /// <summary>Requests of an interstitial advertisement.</summary>
-    public int Ads { get; private set; }
+    /// <summary>Interstitials the game flow asked for.</summary>
+    public int Ads => _log.Lines.Count(l => l.Message == "Interstitial is not ready yet");
 
     /// <summary>Times the scene's UI text bindings were collected.</summary>
     /// <summary>The bound label on the level's canvas, which the loader lists in UITextList.</summary>
@@ -161,10 +162,9 @@ internal sealed class LoadingWorld : IDisposable
     void buildMainMenu()
     {
         var managerObject = new SceneObject(Engine, "GlobalManager");
-        var sam = managerObject.AddComponent<SaveAndLoadManager>(s =>
-        {
-            s.RequestInterstitialAd = () => Ads++;
-        });
+        var sam = managerObject.AddComponent<SaveAndLoadManager>();
+        // A first advertising service with nothing loaded: each interstitial asked of it is logged as not ready.
+        managerObject.AddComponent<Game.Ads.AdNetworkScript>();
         managerObject.AddComponent<Ashgrove.Game.Input.backInputs>();
         managerObject.AddComponent<ingameGlobalManager>(m =>
         {

@@ -23,12 +23,13 @@ public class SaveOrderTests
                 ManorNames.Door_Study, ManorNames.Door_Kitchen, ManorNames.Door_Cellar, ManorNames.Desk_Drawer,
                 ManorNames.Note_HousekeeperDiary, ManorNames.Photo_Study,
                 ManorNames.Puzzle_Levers, ManorNames.Puzzle_Digicode, ManorNames.Puzzle_Cylinders,
-                ManorNames.Drawer_Bookshelf, ManorNames.Door_Safe, ManorNames.Door_Pantry,
+                ManorNames.Drawer_Bookshelf, ManorNames.Door_Safe, ManorNames.Door_Pantry, ManorNames.Trigger_TheBeginning,
             ]
         },
         { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,
             CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power,
-            CellarNames.Gate_Boiler, CellarNames.Door_WineCellar] },
+            CellarNames.Gate_Boiler, CellarNames.Door_WineCellar,
+            CellarNames.Trigger_CaptiveVoice, CellarNames.Trigger_End] },
     };
 
     /// <summary>What differs between the pinned order and the built one, one line per object, empty when none.</summary>

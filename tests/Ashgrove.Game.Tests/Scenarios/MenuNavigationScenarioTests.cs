@@ -36,7 +36,7 @@ public class MenuNavigationScenarioTests
     {
         using var run = new Scenario(gamepad: gamepad);
         run.Play(pauseMenu
-            ? "waitscene MainMenu\nframes 3\nclickui Btn_NewGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nwait 4\npress Escape\nframes 3"
+            ? "waitscene MainMenu\nframes 3\nclickui Btn_NewGame\nframes 2\nclickui Btn_Slot0\nwaitloaded 20\nwait 5.5\npress Escape\nframes 3"
             : "waitscene MainMenu\nframes 3");
         var manager = ingameGlobalManager.current(run.Engine)!;
         var menu = manager.canvasMainMenu!;

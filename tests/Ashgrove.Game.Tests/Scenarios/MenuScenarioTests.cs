@@ -9,6 +9,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>The pause menu, the title menu's return and load, and a save that cannot be written, played headless.</summary>
 public class MenuScenarioTests
 {
+    /// <summary>A new game in slot 0, past the opening black screen (5 s with the controls held).</summary>
     const string NewGameInSlot0 = """
         waitscene MainMenu
         frames 3
@@ -16,7 +17,7 @@ public class MenuScenarioTests
         frames 2
         clickui Btn_Slot0
         waitloaded 20
-        wait 4
+        wait 5.5
         """;
 
     static ingameGlobalManager Manager(Scenario run) => ingameGlobalManager.current(run.Engine)!;
@@ -74,7 +75,7 @@ public class MenuScenarioTests
             frames 2
             clickui Btn_Slot1
             waitloaded 20
-            wait 4
+            wait 5.5
             """);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         var before = PlayerAt(run);

@@ -12,7 +12,10 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// <summary>Walking and looking in the Manor through the real program: keyboard and mouse, gamepad, touch.</summary>
 public class PlayerControlScenarioTests(ITestOutputHelper output)
 {
-    /// <summary>A new game in slot 0, past the awakening (which holds the player for three seconds).</summary>
+    /// <summary>
+    /// A new game in slot 0, past the opening black screen (4 s, then a 1 s fade; it holds the controls meanwhile)
+    /// and the awakening (which holds walking for three seconds).
+    /// </summary>
     internal const string NewGame = """
         waitscene MainMenu
         frames 3
@@ -20,7 +23,7 @@ public class PlayerControlScenarioTests(ITestOutputHelper output)
         frames 2
         clickui Btn_Slot0
         waitloaded 20
-        wait 4
+        wait 5.5
         """;
 
     /// <summary>In the hallway on the bare boards west of the runner, facing north, mouse look armed.</summary>

@@ -56,7 +56,7 @@ public class RunResetTests
             """);
         var firstEngine = first.Engine;
         Assert.Contains(RunState(), s => !IsDefault(s.Value));
-        Assert.True(SaveAndLoadManager.isMainMenuAdLoaded);
+        Assert.True(Game.Ads.Globals.isMainMenuAdLoaded);
 
         first.Dispose();
 
@@ -69,7 +69,7 @@ public class RunResetTests
         Assert.Same(second.Engine, ingameGlobalManager.instance!.Engine);
         Assert.Same(second.Engine, LoadingScreen.instance!.Engine);
         Assert.Null(Character.instance);
-        Assert.False(SaveAndLoadManager.isMainMenuAdLoaded);
+        Assert.False(Game.Ads.Globals.isMainMenuAdLoaded);
         Assert.Empty(ingameGlobalManager.instance.currentPlayerDiaryList);
     }
 }

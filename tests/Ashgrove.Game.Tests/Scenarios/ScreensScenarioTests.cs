@@ -18,7 +18,7 @@ public class ScreensScenarioTests
             frames 2
             clickui Btn_Slot0
             waitloaded 20
-            wait 4
+            wait 5.5
             press Escape
             frames 3
             clickui Btn_Save

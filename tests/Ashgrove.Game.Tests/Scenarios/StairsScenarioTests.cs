@@ -34,7 +34,7 @@ public class StairsScenarioTests(ITestOutputHelper output)
             frames 2
             hold W 2.5
             wait 0.4
-            mousemove -409 0
+            mousemove -420 0
             frames 2
             down W
             waitscene Cellar 20

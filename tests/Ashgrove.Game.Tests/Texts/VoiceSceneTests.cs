@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Animation;
 using System.Numerics;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Core;
@@ -196,19 +197,13 @@ public class VoiceSceneTests
         Assert.False(source.IsPlaying);
     }
 
-    sealed class RecordingAnimator : Component, IAnimatorStatePlayer
-    {
-        public List<string> Played { get; } = [];
-
-        public void Play(string stateName) => Played.Add(stateName);
-    }
-
     [Fact]
     public void A_released_captive_turns_to_the_entering_player_and_speaks()
     {
         using var world = new TextsWorld();
         var captive = world.Core.Add(CellarNames.Captive);
-        var animator = captive.AddComponent<RecordingAnimator>();
+        var animator = captive.AddComponent<Animator>();
+        animator.AddState(TalkPlayer.SpeakState, 1f, loop: false, null);
         var talk = captive.AddComponent<TalkPlayer>();
         var player = world.Core.Add(SharedNames.Character);
         player.Transform.Position = new Vector3(5f, 1.8f, 0f);
@@ -217,14 +212,14 @@ public class VoiceSceneTests
         world.Step();
 
         talk.OnTriggerEntered(playerBody);
-        Assert.Empty(animator.Played);
+        Assert.Null(animator.CurrentStateName);
 
         talk.ifReleased = true;
         talk.OnTriggerEntered(crate);
-        Assert.Empty(animator.Played);
+        Assert.Null(animator.CurrentStateName);
         talk.OnTriggerEntered(playerBody);
 
-        Assert.Equal([TalkPlayer.SpeakState], animator.Played);
+        Assert.Equal(TalkPlayer.SpeakState, animator.CurrentStateName);
         Assert.True(Vector3.Distance(Vector3.UnitX, captive.Transform.Forward) < 1e-4f, captive.Transform.Forward.ToString());
     }
 }

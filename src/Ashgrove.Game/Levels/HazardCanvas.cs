@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Input;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.SceneUtilities;
+using Ashgrove.Game.Texts;
+
+namespace Ashgrove.Game.Levels;
+
+/// <summary>
+/// The level's on-screen danger and story pieces, "Canvas_Hazards": the bomb countdown, the trap message, the
+/// injection and lift buttons with their prompts, and the opening and closing screens. Everything starts hidden
+/// except what a scene switches on.
+/// </summary>
+public static class HazardCanvas
+{
+    public const string ObjectName = UiNames.Canvas_Hazards;
+
+    /// <summary>Over the game and the pause menu, under the loading cover.</summary>
+    public const int SortOrder = 500;
+
+    public static readonly Color TimerColor = new(1f, 0.22f, 0.16f);
+
+    public static HazardCanvasParts Build(GameEngine engine)
+    {
+        var ui = new UiBuilder(engine, null);
+        var root = new SceneObject(engine, ObjectName);
+        RectTransform.Require(root);
+        root.AddComponent(new Canvas { SortOrder = SortOrder });
+        root.AddComponent<UiHitTester>();
+        var t = root.Transform;
+
+        var timer = ui.Text(t, UiNames.Txt_BombTimer, new Vector2(0, 470), new Vector2(600, 110), 84);
+        timer.Color = TimerColor;
+        timer.SceneObject.SetActive(false);
+        var message = ui.Text(t, UiNames.Txt_TrapMessage, new Vector2(0, 330), new Vector2(1200, 70), 44);
+        message.SceneObject.SetActive(false);
+
+        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.R, KeyCode.None);
+        var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -380), UiTextIds.Throw, KeyCode.Q, KeyCode.JoystickButton5);
+        var count = ui.Text(injection.Transform, "Txt_InjectionCount", new Vector2(0, 70), new Vector2(300, 50), 34);
+        var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, KeyCode.None);
+        var liftPrompt = ui.Label(t, "Txt_LiftPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.CallLift, 36);
+        liftPrompt.SceneObject.SetActive(false);
+        var packPrompt = ui.Label(t, "Txt_PackPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.TakeInjections, 36);
+        packPrompt.SceneObject.SetActive(false);
+
+        var begin = Screen(ui, t, UiNames.Canvas_TheBeginning, UiTextIds.OpeningLine, alpha: 1f, out _);
+        var end = Screen(ui, t, UiNames.Canvas_TheEnd, UiTextIds.TheEnd, alpha: 0f, out var endTexts);
+        ui.Label(endTexts, "Txt_PressAnyKey", new Vector2(0, -300), new Vector2(1200, 60), UiTextIds.PressAnyKey, 34);
+
+        SharedSceneObjects.BindLabels(ui.Labels);
+        return new HazardCanvasParts(root, timer, message, pickUp.SceneObject, injection.SceneObject, count, lift.SceneObject,
+            liftPrompt.SceneObject, packPrompt.SceneObject, begin, end);
+    }
+
+    static Button HiddenButton(UiBuilder ui, Transform parent, string name, Vector2 at, int textId, KeyCode key, KeyCode pad)
+    {
+        var button = ui.Button(parent, name, at, new Vector2(380, 110), textId, static () => { });
+        button.SceneObject.AddComponent(new KeyPressesButton { key = key, gamepadButton = pad });
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>A black screen over everything with one line of text, faded by its canvas group; starts inactive.</summary>
+    static CanvasGroup Screen(UiBuilder ui, Transform parent, string name, int textId, float alpha, out Transform content)
+    {
+        var o = new SceneObject(parent.SceneObject.Engine, name, parent);
+        RectTransform.Require(o).FillParent();
+        var group = o.AddComponent<CanvasGroup>();
+        group.Alpha = alpha;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        ui.Cover(o.Transform, "Img_Black", Color.Black);
+        ui.Label(o.Transform, "Txt_Line", new Vector2(0, 0), new Vector2(1500, 200), textId, 56);
+        content = o.Transform;
+        o.SetActive(false);
+        return group;
+    }
+}
+
+/// <summary>What <see cref="HazardCanvas.Build"/> made.</summary>
+public sealed record HazardCanvasParts(
+    SceneObject Root, Text BombTimer, Text TrapMessage, SceneObject PickUpButton, SceneObject InjectionButton, Text InjectionCount,
+    SceneObject LiftButton, SceneObject LiftPrompt, SceneObject PackPrompt, CanvasGroup Beginning, CanvasGroup End);

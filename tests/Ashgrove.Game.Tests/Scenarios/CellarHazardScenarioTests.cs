@@ -1,0 +1,165 @@
+using Ashgrove.Engine.AI;
+using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
+using Ashgrove.Game.Hazards;
+using Ashgrove.Game.Levels;
+using Timer = Ashgrove.Game.Hazards.Timer;
+
+namespace Ashgrove.Game.Tests.Scenarios;
+
+/// <summary>The cellar's dangers played through the real program: traps, the bomb, the hound, the injections and the lift.</summary>
+public class CellarHazardScenarioTests
+{
+    const string ToTheCellar = """
+        waitscene MainMenu
+        frames 3
+        clickui Btn_NewGame
+        frames 2
+        clickui Btn_Slot0
+        waitloaded 20
+        teleport Trigger_ToCellar
+        waitscene Cellar 20
+        waitloaded 20
+        frames 5
+        """;
+
+    static void StepUntil(Scenario run, Func<bool> condition, float maxSeconds)
+    {
+        for (int i = 0; i < maxSeconds * 60 && !condition(); i++)
+            run.Engine.Frame(GameHost.HeadlessFrame);
+        Assert.True(condition(), "not reached within " + maxSeconds + " s");
+    }
+
+    static T In<T>(Scenario run, string name) where T : class =>
+        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
+
+    [Fact]
+    public void Touching_the_saw_slows_time_reddens_the_view_and_1_5_game_seconds_later_the_last_save_is_loaded()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport Trap_Saw");
+        var saw = In<StaticTrap>(run, CellarNames.Trap_Saw);
+
+        StepUntil(run, () => saw.isCollisionDone, 5f);
+        Assert.Equal(StaticTrap.KillTimeScale, run.Engine.Time.TimeScale);
+        Assert.Equal(VignetteUtil.KilledColor, run.Engine.RenderWorld.Vignette.Color);
+        float killedAt = run.Engine.Time.Time;
+
+        StepUntil(run, () => saw.IsDestroyed, 6f);
+        Assert.InRange(run.Engine.Time.Time - killedAt, 1.5f, 1.6f);
+        run.Play("waitloaded 20");
+        // The last save is the one made on arrival in the cellar: the player is back at the foot of the stairs.
+        Assert.Equal(CellarScene.BuildIndex, run.Engine.Scenes.ActiveScene.BuildIndex);
+        var spawn = run.Engine.Find(CellarNames.Spawn_0)!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(spawn, run.Engine.Find(SharedNames.Character)!.Transform.Position) < 0.5f);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Entering_the_trap_room_starts_the_ceiling_and_the_bomb_which_the_stop_lever_defuses()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport CheckPoint_TrapRoom\nframes 3");
+        var timer = In<Timer>(run, CellarNames.BombTimer);
+        var ceiling = In<MoveDown>(run, CellarNames.Trap_SpikeCeiling);
+        Assert.True(ceiling.SceneObject.ActiveInHierarchy);
+        Assert.True(In<MoveTrap>(run, CellarNames.Trap_SlidingBlade).SceneObject.ActiveInHierarchy);
+
+        StepUntil(run, () => timer.time <= 75.5f, 20f);
+        Assert.Equal("01 : 15", timer.timerText!.Value);
+        Assert.Equal("01 : 15", In<Engine.UI.Text>(run, CellarNames.BombText).Value);
+        float height = ceiling.Transform.Position.Y;
+
+        // Solving the lever: its solved sequence runs the consequences.
+        In<Game.Puzzles.actionsWhenPuzzleIsSolved>(run, CellarNames.Puzzle_StopTrap).F_PuzzleSolved();
+        run.Play("wait 2");
+        Assert.InRange(timer.time, 372f, 375.5f);
+        Assert.Equal(height, ceiling.Transform.Position.Y);
+        Assert.True(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased);
+        Assert.True(run.Engine.Find(CellarNames.Trigger_CaptiveVoice)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_hound_patrols_chases_the_player_it_sees_and_kills_on_its_bite()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar);
+        var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        Assert.IsType<PatrolState>(hound.CurrentState);
+        var start = hound.Transform.Position;
+        run.Play("frames 60");
+        Assert.True(System.Numerics.Vector3.Distance(start, hound.Transform.Position) > 0.5f, "the hound stood still");
+
+        run.Play("teleport 3.2 20 13.4 -90\nframes 20");
+        Assert.IsType<ChaseState>(hound.CurrentState);
+        var bite = In<ExampleAttackComponent>(run, CellarNames.Monster_Dog);
+        StepUntil(run, () => bite.isKilled, 8f);
+        Assert.IsType<FacingAttackState>(hound.CurrentState);
+        Assert.Equal(ExampleAttackComponent.KillTimeScale, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_thrown_injection_with_the_hound_in_view_homes_in_and_stuns_it_for_5_seconds()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + """
+
+            teleport Pack_StunInjection
+            frames 5
+            press R
+            frames 5
+            """);
+        var player = In<myPlayerV2>(run, SharedNames.Character);
+        Assert.Equal(PlayerHazards.InjectionsPerPack, player.StunInjections);
+        Assert.True(run.Engine.Find(UiNames.Btn_Injection)!.ActiveInHierarchy);
+
+        run.Play("teleport 3.6 20 13 -90\nlookat Monster_Dog\nframes 2\npress Q\nframes 2");
+        Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
+        var stun = In<myAI>(run, CellarNames.Monster_Dog);
+        var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        var flying = run.Engine.FindComponent<StunInjection>();
+        Assert.True(flying != null, "no injection in flight");
+        Assert.True(flying!.isThrownAtAI, "thrown straight: " + flying.Transform.Position + " hound " + hound.Transform.Position);
+        StepUntil(run, () => stun.isStun, 2f);
+        run.Play("frames 2");
+        Assert.IsType<StunnedState>(hound.CurrentState);
+        float stunnedAt = run.Engine.Time.Time;
+        StepUntil(run, () => !stun.isStun, 6f);
+        Assert.InRange(run.Engine.Time.Time - stunnedAt, 4.9f, 5.1f);
+        Assert.False(In<ExampleAttackComponent>(run, CellarNames.Monster_Dog).isKilled);
+    }
+
+    [Fact]
+    public void The_lift_rises_with_the_player_opens_above_30_and_the_end_screen_returns_to_the_title_on_a_key()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport -9.2 20 27.6 90\nframes 5");
+        // Unpowered, the panel does not answer; the logic board's solution brings its power lamp on.
+        Assert.False(run.Engine.Find(UiNames.Btn_Lift, includeInactive: true)!.ActiveSelf);
+        In<Game.Puzzles.actionsWhenPuzzleIsSolved>(run, CellarNames.Puzzle_Logic).F_PuzzleSolved();
+        run.Play("""
+            wait 3
+            teleport -12 20 26 90
+            frames 5
+            teleport -9.2 20 27.6 90
+            frames 5
+            press E
+            frames 5
+            teleport -6.5 20 26.5 -90
+            frames 10
+            """);
+        var lift = In<MoveUp>(run, CellarNames.Lift_Cabin);
+        var player = run.Engine.Find(SharedNames.Character)!;
+        Assert.True(In<LiftActivator>(run, CellarNames.LiftPanel).isLiftActivated, "the lift was not called");
+        Assert.True(lift.liftStarted, "the player did not board: " + player.Transform.Position);
+        StepUntil(run, () => lift.liftreachedDestination, 15f);
+        Assert.InRange(lift.Transform.Position.Y, 30f, 30.2f);
+        Assert.InRange(player.Transform.Position.Y, 29.5f, 30.5f);
+
+        var end = In<CT_TheEnd>(run, CellarNames.TheEnd);
+        StepUntil(run, () => end.b_EndActivated, 20f);
+        Assert.InRange(lift.Transform.Position.Y, MoveUp.TopHeight, MoveUp.TopHeight + 0.1f);
+        Assert.Equal(1f, end.canvasGrp!.Alpha);
+        run.Play("press Space\nwaitscene MainMenu 20");
+    }
+}
