@@ -62,7 +62,13 @@ public class CellarHazardScenarioTests
         // Solving the lever: its solved sequence runs the consequences.
         In<Game.Puzzles.actionsWhenPuzzleIsSolved>(run, CellarNames.Puzzle_StopTrap).F_PuzzleSolved();
         run.Play("wait 2");
-        Assert.InRange(timer.time, 372f, 375.5f);
+        // The warning's 300 seconds are added, then the countdown stops and leaves the screen: it can end nothing.
+        float left = timer.time;
+        Assert.InRange(left, 370f, 375.5f);
+        Assert.False(timer.SceneObject.ActiveInHierarchy, "the bomb still counts down after the stop lever");
+        Assert.False(timer.timerText!.SceneObject.ActiveInHierarchy, "the countdown is still on screen");
+        run.Play("wait 2");
+        Assert.Equal(left, timer.time);
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.True(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased);
         Assert.True(run.Engine.Find(CellarNames.Trigger_CaptiveVoice)!.ActiveInHierarchy);
@@ -105,6 +111,7 @@ public class CellarHazardScenarioTests
         Assert.True(ceiling.pauseTrap);
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.False(timer.SceneObject.ActiveInHierarchy && timer.time > 0f, "the bomb counts down again after the load");
+        Assert.False(timer.timerText!.SceneObject.ActiveInHierarchy, "the countdown is on screen again after the load");
         Assert.True(In<Game.Texts.TalkPlayer>(again, CellarNames.Captive).ifReleased);
         Assert.Equal(1f, again.Engine.Time.TimeScale);
     }
