@@ -29,6 +29,8 @@ internal static partial class StartupBenchmark
 
     const int TimeoutSeconds = 60;
 
+    const int WarmingSeconds = 3;
+
     public static int Run(string[] args)
     {
         var options = Parse(args);
@@ -116,6 +118,9 @@ internal static partial class StartupBenchmark
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         bool reported = ready.Task.Wait(TimeSpan.FromSeconds(TimeoutSeconds));
+        // The warming run plays on a little: the GL driver writes its shader cache behind the frames.
+        if (run == 0 && reported)
+            Thread.Sleep(TimeSpan.FromSeconds(WarmingSeconds));
         try
         {
             process.Kill(entireProcessTree: true);
