@@ -57,8 +57,10 @@ public static class HazardCanvas
 
     static Button HiddenButton(UiBuilder ui, Transform parent, string name, Vector2 at, int textId, KeyCode key, KeyCode pad)
     {
-        var button = ui.Button(parent, name, at, new Vector2(380, 110), textId, static () => { });
+        var size = new Vector2(380, 110);
+        var button = ui.Button(parent, name, at, size, textId, static () => { });
         button.SceneObject.AddComponent(new KeyPressesButton { key = key, gamepadButton = pad });
+        KeyCaps.Add(ui, button.SceneObject, size, key, pad);
         button.SceneObject.SetActive(false);
         return button;
     }

@@ -1,0 +1,81 @@
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Engine.UI;
+using Ashgrove.Game.Hazards;
+using Ashgrove.Game.Levels;
+
+namespace Ashgrove.Game.Tests.Scenarios;
+
+/// <summary>
+/// The cellar's action buttons name the key that presses them in the input mode in use, and the close view's Reset
+/// button stands clear of the validate and back hints of every mode.
+/// </summary>
+public class ActionKeysScenarioTests
+{
+    static string ToTheTools(bool gamepad) =>
+        (gamepad ? "waitscene MainMenu\nframes 3\npress JoystickButton0\nframes 3\npress JoystickButton0\nwaitloaded 20\n" : Scripts.NewGameInSlot0)
+        + Scripts.ToTheCellar + $"wait 10\nteleport -1.6 {CellarScene.FloorY} 2.4 -90\nframes 10\n";
+
+    static string? Cap(SceneObject button) =>
+        button.Transform.Find("Img_KeyCap") is { SceneObject.ActiveInHierarchy: true } cap ? cap.Find("Txt_Key")!.SceneObject.GetComponent<Text>()!.Value : null;
+
+    [Theory]
+    [InlineData(false, "E", "R")]
+    [InlineData(true, "LT", "LB")]
+    public void At_the_workbench_the_take_prompts_name_their_key_and_the_gamepad_s_takes_the_tool(bool gamepad, string toolKey, string packKey)
+    {
+        using var run = new Scenario(gamepad: gamepad);
+        run.Play(ToTheTools(gamepad));
+        var prompt = run.Engine.Find(CarriedItems.PromptName)!;
+        var pack = run.Engine.Find(UiNames.Btn_PickUp)!;
+        Assert.True(prompt.ActiveInHierarchy, "the tool's prompt is not shown at the axe");
+        Assert.True(pack.ActiveInHierarchy, "the pack's button is not shown at the workbench");
+        Assert.Equal(toolKey, Cap(prompt));
+        Assert.Equal(packKey, Cap(pack));
+
+        run.Play(gamepad ? "press JoystickButton11\nframes 5\n" : "press E\nframes 5\n");
+        Assert.Equal(Weapons.Axe, run.Engine.FindComponent<WeaponHolder>()!.CurrentWeapon);
+    }
+
+    [Fact]
+    public void On_a_touch_screen_the_tool_s_prompt_is_tapped_and_shows_no_key()
+    {
+        using var run = new Scenario(touch: true);
+        run.Play(Scripts.NewGameInSlot0 + Scripts.ToTheCellar + $"wait 10\nteleport -1.6 {CellarScene.FloorY} 2.4 -90\nframes 10\n");
+        var prompt = run.Engine.Find(CarriedItems.PromptName)!;
+        Assert.True(prompt.ActiveInHierarchy, "the tool's prompt is not shown at the axe");
+        Assert.Null(Cap(prompt));
+        Assert.Null(Cap(run.Engine.Find(UiNames.Btn_PickUp)!));
+
+        run.Play($"clickui {CarriedItems.PromptName}\nframes 5\n");
+        Assert.Equal(Weapons.Axe, run.Engine.FindComponent<WeaponHolder>()!.CurrentWeapon);
+        Assert.False(prompt.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void In_a_puzzle_s_close_view_the_reset_button_stands_clear_of_the_action_hints(bool gamepad, bool touch)
+    {
+        using var run = new Scenario(gamepad: gamepad, touch: touch);
+        run.Play(Scripts.NewGameInSlot0 + "wait 16\nteleport 3.6 0 3.3 -90\nframes 30\nlookat Puzzle_Levers_Icon\nwait 0.6\nclick left 640 360\nwait 2\n"
+            .Replace("click left 640 360", gamepad ? "press JoystickButton0" : "click left 640 360"));
+        var reset = run.Engine.Find(InteractionCanvas.ResetPuzzleName)!;
+        Assert.True(reset.ActiveInHierarchy, "the close view shows no Reset button");
+        var rect = reset.GetComponent<RectTransform>()!.ScreenRect;
+        // The menu canvas and the player canvas each carry the six hints.
+        var rects = new List<RectTransform>();
+        run.Engine.FindComponents(rects, includeInactive: true);
+        foreach (string name in (string[])[UiNames.Hint_LeftClic, UiNames.Hint_RightClic, UiNames.Hint_JoystickStick, UiNames.Hint_JoystickBack,
+                     UiNames.Hint_FingerSlide, UiNames.Hint_FingerDoubleTap])
+        {
+            foreach (var hint in rects.Where(r => r.SceneObject.Name == name))
+            {
+                hint.SceneObject.SetActive(true);
+                var overlap = rect.Intersect(hint.ScreenRect);
+                Assert.True(overlap.Width * overlap.Height == 0f, $"Reset covers {name} over {overlap}");
+            }
+        }
+    }
+}
