@@ -3,14 +3,16 @@ using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.Levels;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
 /// <summary>
-/// The cellar's action buttons name the key that presses them in the input mode in use, and the close view's Reset
-/// button stands clear of the validate and back hints of every mode.
+/// The controls each input path shows: the cellar's action buttons name the key that presses them in the input mode
+/// in use, the close view's Reset button stands clear of the validate and back hints of every mode, and the touch
+/// corner buttons stand clear of the info banners.
 /// </summary>
-public class ActionKeysScenarioTests
+public class ControlsOnScreenScenarioTests
 {
     static string ToTheTools(bool gamepad) =>
         (gamepad ? "waitscene MainMenu\nframes 3\npress JoystickButton0\nframes 3\npress JoystickButton0\nwaitloaded 20\n" : Scripts.NewGameInSlot0)
@@ -75,6 +77,31 @@ public class ActionKeysScenarioTests
                 hint.SceneObject.SetActive(true);
                 var overlap = rect.Intersect(hint.ScreenRect);
                 Assert.True(overlap.Width * overlap.Height == 0f, $"Reset covers {name} over {overlap}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_touch_corner_buttons_stand_clear_of_the_info_banners()
+    {
+        using var run = new Scenario(touch: true);
+        run.Play(Scripts.NewGameInSlot0 + "wait 16\n");
+        var info = run.Engine.FindComponent<infoUI>()!;
+        info.playAnimInfo("Fuse", infoUI.Inventory);
+        info.playAnimInfo("Torn letter", infoUI.Diary);
+        run.Play("wait 1\n");
+        var images = new List<Image>();
+        run.Engine.FindComponents(images);
+        var banners = images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).ToList();
+        Assert.True(banners.Count >= 2, "the banners are not shown");
+        foreach (string name in (string[])[UiNames.Btn_MobileMenu, UiNames.Btn_MobileInventory, UiNames.Btn_MobileDiary])
+        {
+            var button = run.Engine.Find(name)!;
+            Assert.True(button.ActiveInHierarchy, $"{name} is not shown");
+            foreach (var banner in banners)
+            {
+                var overlap = button.GetComponent<RectTransform>()!.ScreenRect.Intersect(banner.GetComponent<RectTransform>()!.ScreenRect);
+                Assert.True(overlap.Width * overlap.Height == 0f, $"a banner covers {name} over {overlap}");
             }
         }
     }
