@@ -34,6 +34,15 @@ public class GamepadPlaythroughTests
     static void EnterPuzzle(Scenario run, string puzzle, float x, float y, float z, float yaw) =>
         Play(run, Use(puzzle + "_Icon", x, y, z, yaw, 2.5f));
 
+    /// <summary>The options page's buttons, each with a control its page shows.</summary>
+    internal static readonly (string Button, string Control)[] OptionsPages =
+    [
+        (UiNames.Btn_GameOptions, UiNames.Toggle_Subtitles),
+        (UiNames.Btn_Audio, UiNames.Slider_Master),
+        (UiNames.Btn_Quality, "Btn_Quality0"),
+        (UiNames.Btn_Inputs, UiNames.Btn_Gamepad),
+    ];
+
     static float PlayerX(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position.X;
 
     [Fact]
@@ -150,6 +159,22 @@ public class GamepadPlaythroughTests
         m = Manager(run);
         Assert.Equal("F_F", Record(run, ManorNames.Door_Kitchen));
         Assert.True(PlayerX(run) > 2f, "the load did not bring the player back to the study");
+
+        // Every options page, from the pause menu, entered by A and left by B; the subtitles flipped and back.
+        Play(run, $"press {Start}\nframes 5\n");
+        Choose(run, UiNames.Btn_Options);
+        foreach (var (button, control) in OptionsPages)
+        {
+            Choose(run, button);
+            Play(run, "frames 5\n");
+            Assert.True(Shown(run, control), $"{button} did not open its page");
+            Play(run, $"press {B}\nframes 5\n");
+            Assert.True(Shown(run, button), $"B did not leave the page of {button}");
+        }
+        Play(run, $"press {B}\nframes 5\n");
+        Assert.Equal([UiNames.PauseMenuScreen], m.navigationList);
+        Play(run, $"press {B}\nframes 5\n");
+        Assert.Empty(m.navigationList);
 
         // Kitchen.
         Play(run, Use(ManorNames.Door_Kitchen + "_Leaf", -0.8f, 0f, 9.5f, -90f));

@@ -151,6 +151,25 @@ public class TouchPlaythroughTests
         Assert.Equal("F_F", Record(run, ManorNames.Door_Kitchen));
         Assert.True(PlayerX(run) > 2f, "the load did not bring the player back to the study");
 
+        // Every options page, from the pause menu, entered and left by taps on its buttons.
+        TapUi(run, UiNames.Btn_MobileMenu);
+        TapUi(run, UiNames.Btn_Options);
+        foreach (var (button, control) in GamepadPlaythroughTests.OptionsPages)
+        {
+            TapUi(run, button);
+            Play(run, "frames 5\n");
+            Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, control, out _), $"{button} did not open its page");
+            TapUi(run, UiNames.Btn_Back);
+            Play(run, "frames 5\n");
+            Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, button, out _), $"Back did not leave the page of {button}");
+        }
+        TapUi(run, UiNames.Btn_Back);
+        Play(run, "frames 5\n");
+        Assert.Equal([UiNames.PauseMenuScreen], m.navigationList);
+        TapUi(run, UiNames.Btn_Resume);
+        Play(run, "frames 5\n");
+        Assert.Empty(m.navigationList);
+
         // Kitchen.
         Use(run, ManorNames.Door_Kitchen + "_Leaf", -0.8f, 0f, 9.5f, -90f);
         BackToWalking(run);
