@@ -168,4 +168,6 @@ public static class UiTextIds
     public const int SlotDamaged = 72;
     /// <summary>Confirmation line of the pause menu when a save could not be written.</summary>
     public const int SaveFailed = 73;
+    /// <summary>Shown on the closing screen on a touch screen, where a tap returns to the title menu.</summary>
+    public const int TapToContinue = 74;
 }

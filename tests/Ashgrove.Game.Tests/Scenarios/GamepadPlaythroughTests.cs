@@ -323,7 +323,9 @@ public class GamepadPlaythroughTests
         for (int i = 0; i < 60 * 40 && !end.b_EndActivated; i++)
             run.Engine.Frame(Ashgrove.Game.Core.GameHost.HeadlessFrame);
         Assert.True(end.b_EndActivated);
-        Play(run, $"wait 2\npress {A}\nwaitscene MainMenu 20\nwait 2\n");
+        Play(run, "wait 2\n");
+        Assert.Contains("Press any key", run.Texts());
+        Play(run, $"press {A}\nwaitscene MainMenu 20\nwait 2\n");
         Assert.Equal(MainMenuScene.Name, run.Engine.Scenes.ActiveScene.Name);
     }
 }

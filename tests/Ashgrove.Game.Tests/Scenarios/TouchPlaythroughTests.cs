@@ -305,6 +305,8 @@ public class TouchPlaythroughTests
             run.Engine.Frame(Ashgrove.Game.Core.GameHost.HeadlessFrame);
         Assert.True(end.b_EndActivated);
         Play(run, "wait 2\n");
+        Assert.Contains("Tap the screen", run.Texts());
+        Assert.DoesNotContain("Press any key", run.Texts());
         Tap(run, new System.Numerics.Vector2(640f, 360f));
         Play(run, "waitscene MainMenu 20\nwait 2\n");
         Assert.Equal(MainMenuScene.Name, run.Engine.Scenes.ActiveScene.Name);
