@@ -68,6 +68,10 @@ public class GamepadPlaythroughTests
         Play(run, "wait 1.5\n");
         PressAt(run, run.Engine.Find(ManorNames.Key_Small)!);
         Assert.Equal([ItemTextIds.SmallKey], m.currentPlayerInventoryList);
+        // In the viewer the left stick turns the key.
+        var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
         BackToWalking(run);
 
         Play(run, Use(ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f));

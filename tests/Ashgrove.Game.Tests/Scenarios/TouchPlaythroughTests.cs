@@ -57,6 +57,10 @@ public class TouchPlaythroughTests
         Assert.Equal([UiNames.FocusScreen], m.navigationList);
         TapRing(run, ManorNames.Key_Small, 0.2f);
         Assert.Equal([ItemTextIds.SmallKey], m.currentPlayerInventoryList);
+        // In the viewer a finger slid across turns the key.
+        var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        Play(run, "touch 0 begin 400 400\nframes 2\ntouch 0 move 480 400\nframes 2\ntouch 0 move 600 400\nframes 2\ntouch 0 move 700 400\nframes 2\ntouch 0 end 700 400\nframes 2\n");
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
         BackToWalking(run);
 
         Use(run, ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f);
