@@ -105,4 +105,26 @@ public class ControlsOnScreenScenarioTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(false, false, UiNames.Hint_LeftClic, null)]
+    [InlineData(true, false, UiNames.Hint_JoystickStick, "L")]
+    [InlineData(false, true, UiNames.Hint_FingerSlide, null)]
+    public void In_the_item_viewer_the_validate_hint_says_the_item_turns(bool gamepad, bool touch, string hintName, string? letter)
+    {
+        using var run = new Scenario(gamepad: gamepad, touch: touch);
+        string use = gamepad ? "press JoystickButton0" : "click left 640 360";
+        run.Play(Scripts.NewGameInSlot0 + $"wait 16\nteleport -5.3 0 -2.55 180\nframes 20\nlookat Drawer_Nightstand_Handle\nwait 0.6\n{use}\nwait 1.5\n");
+        if (touch)
+            run.Play(InteractionScenarioTests.Tap(InteractionScenarioTests.ButtonOver(run, ManorNames.Key_Small)) + "frames 5\n");
+        else
+            run.Play($"lookat {ManorNames.Key_Small}\nframes 2\n{use}\nframes 5\n" + (gamepad ? $"{use}\nframes 5\n" : ""));
+        Assert.Equal(UiNames.ViewerScreen, PuzzleScenario.Manager(run).navigationList[^1]);
+        var rects = new List<RectTransform>();
+        run.Engine.FindComponents(rects);
+        var hint = rects.Single(r => r.SceneObject.Name == hintName).SceneObject;
+        Assert.Equal("Turn", hint.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.Value);
+        if (letter != null)
+            Assert.Equal(letter, hint.Transform.Find("Img_Icon")!.Find("Txt_Letter")!.SceneObject.GetComponent<Text>()!.Value);
+    }
 }
