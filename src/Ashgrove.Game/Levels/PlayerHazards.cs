@@ -90,13 +90,21 @@ public static class PlayerHazards
         parts.Kit.LocalColumn("Needle", parent, new Vector3(0f, 0f, 0.09f), 0.0015f, 0.06f, m.Iron, along, isStatic: false);
     }
 
-    /// <summary>The injection ready to throw, pointing ahead from the hands, put away until a pack is taken.</summary>
+    /// <summary>
+    /// Where the syringe in hand sits in the view (the head's space, the camera's too): low on the right, pointing
+    /// ahead and a little outward, so that all of it stays in the corner right of the subtitle panel and below the
+    /// throw button, whatever is being said.
+    /// </summary>
+    static readonly Vector3 HeldAt = new(0.388f, -0.203f, 0.42f);
+
+    static readonly Quaternion HeldTurn = Euler.ToQuaternion(1f, 17f, 0f);
+
+    /// <summary>The injection ready to throw, put away until a pack is taken.</summary>
     static SceneObject HeldSyringe(Transform hands, LevelParts parts)
     {
         var held = new SceneObject(hands.SceneObject.Engine, "StunInjection_Held", hands) { Layer = GameLayers.Player };
-        held.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        // The hands are turned across the view; the syringe points back along it.
-        held.Transform.Rotation = hands.Parent!.Rotation * Euler.ToQuaternion(-12f, -10f, 0f);
+        var head = hands.Parent!;
+        held.Transform.SetPositionAndRotation(head.TransformPoint(HeldAt), head.Rotation * HeldTurn);
         SyringeModel(parts, held.Transform);
         foreach (var part in held.Transform.Children)
             part.SceneObject.Layer = GameLayers.Player;

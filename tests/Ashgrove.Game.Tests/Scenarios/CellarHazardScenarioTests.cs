@@ -238,6 +238,10 @@ public class CellarHazardScenarioTests
             frames 5
             teleport -9.2 20 27.6 90
             frames 5
+            """);
+        // One button offers the lift, and it is its own prompt.
+        Assert.Single(run.Texts(), t => t == "Call the lift");
+        run.Play("""
             press E
             frames 5
             teleport -6.5 20 26.5 -90
