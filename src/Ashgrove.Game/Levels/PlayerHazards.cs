@@ -30,9 +30,15 @@ public static class PlayerHazards
         var head = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
         var camera = character.GetComponentInChildren<Camera>(includeInactive: true);
 
-        // A caught player floats upside down; a new attempt in the same run starts on its feet again.
+        // A caught player floats upside down with the controls off; a new attempt in the same run starts on its
+        // feet again, with the controls back (a scene's opening screen takes them away again for its own time).
         if (character.GetComponent<RigidBody>() is { } body)
             body.UseGravity = true;
+        if (ingameGlobalManager.current(character.Engine) is { } manager)
+        {
+            manager.b_InputIsActivated = true;
+            manager.b_bodyMovement = true;
+        }
 
         var player = character.GetComponent<myPlayerV2>() ?? character.AddComponent(new myPlayerV2 { StunInjectionIncrement = InjectionsPerPack });
         player.playerCamera = camera;
