@@ -134,9 +134,19 @@ public sealed class diaryALLEntry : Component
 
     protected override void OnFrame()
     {
-        var m = manager;
-        if (!InGameScreen.actionPressed(Engine, m, diaryButtonDesktop, diaryButtonJoystick, out string? last))
-            return;
+        if (InGameScreen.actionPressed(Engine, manager, diaryButtonDesktop, diaryButtonJoystick, out string? last))
+            act(manager!, last);
+    }
+
+    /// <summary>The touch controls' diary button: the diary action, as its key does it.</summary>
+    public void F_DiaryButton()
+    {
+        if (InGameScreen.actionAllowed(Engine, manager, out string? last))
+            act(manager!, last);
+    }
+
+    void act(ingameGlobalManager m, string? last)
+    {
         switch (last)
         {
             case UiNames.DiaryReaderScreen:

@@ -63,6 +63,7 @@ public sealed class ingameMultiPageText : Component
             return;
         }
         showPage();
+        selectArrow(m);
     }
 
     public void F_nextPageReader() => turn(1);
@@ -78,6 +79,23 @@ public sealed class ingameMultiPageText : Component
         nextPageReader?.SetActive(currentPageReader + 1 < pages);
         lastPageReader?.SetActive(currentPageReader > firstPage);
         showPage();
+        if (manager is { } m)
+            selectArrow(m);
+    }
+
+    /// <summary>
+    /// With the gamepad the page arrows are pressed by selecting them: the shown arrow is kept selected (the next one
+    /// first), so A turns on and the d-pad goes back, and a hidden arrow never keeps the selection.
+    /// </summary>
+    void selectArrow(ingameGlobalManager m)
+    {
+        if (m is not { b_Joystick: true, b_DesktopInputs: true } || m.eventSys is not { } events)
+            return;
+        if (events.CurrentSelected is { ActiveInHierarchy: true } shown && (shown == nextPageReader || shown == lastPageReader))
+            return;
+        var arrow = nextPageReader is { ActiveSelf: true } ? nextPageReader : lastPageReader is { ActiveSelf: true } ? lastPageReader : null;
+        if (arrow != null)
+            events.SetSelected(arrow);
     }
 
     void showPage()
