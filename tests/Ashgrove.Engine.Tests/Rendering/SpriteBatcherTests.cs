@@ -179,17 +179,12 @@ public class SpriteBatcherTests
             batcher.Add(smoke);
             batcher.Clear();
         }
-        Frame();
-        // Steady allocation shows in every window of frames; the runtime's one-off work (recompiling hot methods)
-        // in one at most.
-        long allocated = 0;
-        for (int window = 0; window < 3 && (window == 0 || allocated > 0); window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++)
-                Frame();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Assert.Equal(0, allocated);
+        // Warm up past the runtime's tiering of the per-particle loops, which can allocate once on this thread.
+        for (int i = 0; i < 200; i++)
+            Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+            Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
