@@ -24,14 +24,23 @@ internal static class Instantiator
     static readonly ConcurrentDictionary<Type, Func<object, object>> ListCopiers = new();
     static readonly MethodInfo MapValueMethod = typeof(Instantiator).GetMethod(nameof(MapValue), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    /// <summary>The copiers being built in the background for the templates of the last scene loaded.</summary>
-    static Task _warming = Task.CompletedTask;
+    /// <summary>The copiers being built in the background for the templates of the last scene loaded; null when none are.</summary>
+    static Task? _warming;
+
+    /// <summary>A run ends with its copiers built; they stay for the next run, the pending work does not.</summary>
+    static readonly bool WarmingResetRegistered = RunStatics.Register(FinishWarming);
+
+    static void FinishWarming()
+    {
+        _warming?.Wait();
+        _warming = null;
+    }
 
     public static SceneObject Copy(GameEngine engine, SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         // A copy right after a load waits for the copiers being built rather than building them a second time.
-        if (!_warming.IsCompleted)
-            _warming.Wait();
+        if (_warming is { IsCompleted: false } warming)
+            warming.Wait();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var components = new List<(Component From, Component To)>();
         SceneObject root;
@@ -63,7 +72,7 @@ internal static class Instantiator
         var previous = _warming;
         _warming = Task.Run(() =>
         {
-            previous.Wait();
+            previous?.Wait();
             foreach (var type in types)
             {
                 try
