@@ -30,7 +30,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     readonly SpriteBatch _sprites;
     readonly VignetteShader _vignette = new();
     readonly RaylibPainter _painter;
-    readonly Texture2D _white = new("white", 1, 1);
+    // 4 × 4 so that it has mipmaps and is sampled like every generated texture: a software driver compiles each
+    // shader once per sampling state, and surfaces without a texture then share the textured surfaces' build.
+    readonly Texture2D _white = new("white", 4, 4);
     readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
     Matrix4x4[] _instances = new Matrix4x4[64];
@@ -47,7 +49,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     public RaylibRenderer(GameEngine engine, string? fontPath = null)
         : base(engine)
     {
-        _white.SetPixel(0, 0, Color.White);
+        for (int i = 0; i < 16; i++)
+            _white.SetPixel(i % 4, i / 4, Color.White);
         _material = Rl.LoadMaterialDefault();
         _sprites = new SpriteBatch(_gpu, _white);
         _painter = new RaylibPainter(fontPath ?? DefaultFontPath, _gpu);
