@@ -97,11 +97,25 @@ internal sealed unsafe class BaselineReplay : IDisposable
                 DrawSprites(s);
                 break;
             case VignetteCommand v:
-                Rl.BeginShaderMode(v.Shader);
-                Rl.DrawRectangle(0, 0, v.Width, v.Height, new Raylib_cs.Color(255, 255, 255, 255));
-                Rl.EndShaderMode();
+                DrawTriangles(v.Shader, v.Triangles);
                 break;
         }
+    }
+
+    /// <summary>Screen-space triangles of either winding through raylib's vertex batch.</summary>
+    internal static void DrawTriangles(Raylib_cs.Shader shader, System.Numerics.Vector2[] corners)
+    {
+        Rl.BeginShaderMode(shader);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(corners.Length);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var c in corners)
+            Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rl.EndShaderMode();
     }
 
     /// <summary>Through raylib's own vertex batch, quad by quad.</summary>

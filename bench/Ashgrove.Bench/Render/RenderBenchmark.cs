@@ -16,7 +16,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool Overdraw, bool OverdrawDetail);
 
     public static int Run(string[] args)
     {
@@ -35,9 +35,10 @@ internal static class RenderBenchmark
             last = now;
         }
 
-        string baselineColumn = options.Baseline ? " baseline FPS (game ÷ baseline) |" : "";
+        string baselineColumn = (options.Baseline ? " baseline FPS (game ÷ baseline) |" : "")
+            + (options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "");
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.Baseline ? "---|" : "")}---|---|---|---|");
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.Baseline ? "---|" : "")}{(options.Overdraw ? "---|" : "")}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
         {
@@ -77,6 +78,10 @@ internal static class RenderBenchmark
             }
             if (options.Baseline)
                 cells.Add(Baseline(renderer, Step, options, cells[^1], room.Name));
+            if (options.Overdraw)
+                cells.Add(Overdraw(renderer, Step));
+            if (options.OverdrawDetail)
+                OverdrawReplay.PrintDetail(engine, renderer, Step);
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
             Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {LastBytesPerFrame} | {renderer.StaticBatchBuilds - builds} |");
@@ -129,6 +134,17 @@ internal static class RenderBenchmark
         return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×)");
     }
 
+    /// <summary>Fragments the frame the game draws now shades, counted by <see cref="OverdrawReplay"/>.</summary>
+    static string Overdraw(RaylibRenderer renderer, Action step)
+    {
+        var list = renderer.CaptureNextFrame();
+        step();
+        using var replay = new OverdrawReplay(list);
+        string cell = replay.Measure();
+        step();
+        return cell;
+    }
+
     /// <summary>Processor time of the calling thread so far, in nanoseconds (Linux scheduler statistics).</summary>
     static long MainThreadNanoseconds()
     {
@@ -175,6 +191,7 @@ internal static class RenderBenchmark
         string[]? rooms = null;
         int particles = 0;
         bool baseline = false;
+        bool overdraw = false, overdrawDetail = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -194,6 +211,12 @@ internal static class RenderBenchmark
                 case "--baseline":
                     baseline = true;
                     break;
+                case "--overdraw":
+                    overdraw = true;
+                    break;
+                case "--overdraw-detail":
+                    overdrawDetail = true;
+                    break;
                 case "--particles":
                     particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -201,9 +224,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --overdraw, --overdraw-detail");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, overdraw, overdrawDetail);
     }
 }

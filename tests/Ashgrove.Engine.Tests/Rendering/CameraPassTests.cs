@@ -104,6 +104,45 @@ public class CameraPassTests
     }
 
     [Fact]
+    public void Opaque_drawing_goes_near_to_far_across_batches_and_runs_and_keeps_each_run_whole()
+    {
+        var camera = RenderFixture.AddCamera(_engine, new Vector3(0f, 0f, -1f), Vector3.Zero, c => c.FarClip = 100f);
+        var red = new Material("red");
+        // Static walls in three cells of the batching grid, at 2, 14 and 26 in front of the camera.
+        RenderFixture.AddCube(_engine, "NearWall", new Vector3(0.5f, 0f, 1.5f), _grey, isStatic: true);
+        RenderFixture.AddCube(_engine, "MiddleWall", new Vector3(0.5f, 0f, 13.5f), _grey, isStatic: true);
+        RenderFixture.AddCube(_engine, "FarWall", new Vector3(0.5f, 0f, 25.5f), _grey, isStatic: true);
+        // A run of red crates, the nearest between the near and the middle wall, the others far; a lone grey crate further.
+        RenderFixture.AddCube(_engine, "CrateFar", new Vector3(3f, 0f, 30f), red);
+        RenderFixture.AddCube(_engine, "CrateNear", new Vector3(-1f, 0f, 8f), red);
+        RenderFixture.AddCube(_engine, "CrateMiddle", new Vector3(2f, 0f, 20f), red);
+        RenderFixture.AddCube(_engine, "Chest", new Vector3(0f, 0f, 18f), _grey);
+
+        _engine.Frame(1 / 60f);
+
+        var pass = _renderer.Pass(camera);
+        var order = pass.OpaqueOrder.Select(d => d.Batch is { } b ? $"batch@{b.Bounds.Center.Z:0}"
+            : string.Join("+", Enumerable.Range(d.Start, d.Count).Select(i => pass.Opaque[i].Name))).ToList();
+        Assert.Equal(["batch@2", "CrateNear+CrateMiddle+CrateFar", "batch@14", "Chest", "batch@26"], order);
+        Assert.Equal(pass.Opaque.Count, pass.OpaqueOrder.Sum(d => d.Count));
+    }
+
+    [Fact]
+    public void Boxes_around_the_camera_are_ordered_by_their_centres()
+    {
+        var camera = RenderFixture.AddCamera(_engine, Vector3.Zero, Vector3.Zero, c => c.FarClip = 100f);
+        var red = new Material("red");
+        // Both hold the camera: the hall's box reaches far ahead, the cupboard's stays near.
+        RenderFixture.AddCube(_engine, "Hall", new Vector3(0f, 0f, 4f), _grey).Transform.LocalScale = new Vector3(2f, 2f, 10f);
+        RenderFixture.AddCube(_engine, "Cupboard", new Vector3(0f, 0f, 0.5f), red).Transform.LocalScale = new Vector3(2f, 2f, 2f);
+
+        _engine.Frame(1 / 60f);
+
+        var pass = _renderer.Pass(camera);
+        Assert.Equal(["Cupboard", "Hall"], pass.OpaqueOrder.Select(d => pass.Opaque[d.Start].Name));
+    }
+
+    [Fact]
     public void A_view_uses_the_lights_that_reach_closest_to_it_up_to_the_quality_limit()
     {
         var camera = RenderFixture.AddCamera(_engine, Vector3.Zero, Vector3.Zero, c => c.FarClip = 200f);
