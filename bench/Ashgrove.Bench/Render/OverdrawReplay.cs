@@ -17,14 +17,14 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal sealed unsafe class OverdrawReplay : IDisposable
 {
-    const string Plain = """
+    internal const string Plain = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    const string Instanced = """
+    internal const string Instanced = """
         #version 330
         in vec3 vertexPosition;
         in mat4 instanceTransform;
@@ -32,7 +32,7 @@ internal sealed unsafe class OverdrawReplay : IDisposable
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
-    const string Count = """
+    internal const string Count = """
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0 / 255.0, 0.0, 0.0, 1.0); }

@@ -16,7 +16,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool Overdraw, bool OverdrawDetail);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool Overdraw, bool OverdrawDetail, bool Prepass);
 
     public static int Run(string[] args)
     {
@@ -129,9 +129,32 @@ internal static class RenderBenchmark
             replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-baseline.png"));
         double fps = Median(options.Runs, () => Fps(options.Seconds, replay.DrawFrame, out _, out _));
         double game = double.Parse(gameCell.AsSpan(0, gameCell.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
+        string prepass = "";
+        if (options.Prepass)
+        {
+            // Alternating runs with and without, so load on the machine hits both alike.
+            var with = new List<double>();
+            var without = new List<double>();
+            for (int i = 0; i < options.Runs; i++)
+            {
+                replay.DepthPrepass = true;
+                Fps(options.Seconds, replay.DrawFrame, out double c1, out _);
+                with.Add(c1);
+                replay.DepthPrepass = false;
+                Fps(options.Seconds, replay.DrawFrame, out double c0, out _);
+                without.Add(c0);
+            }
+            replay.DepthPrepass = true;
+            if (options.ShotDir != null)
+                replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-prepass.png"));
+            replay.DepthPrepass = false;
+            with.Sort();
+            without.Sort();
+            prepass = string.Create(CultureInfo.InvariantCulture, $", pre-pass {with[with.Count / 2]:0} vs {without[without.Count / 2]:0} ms cpu");
+        }
         // Back to the game's own drawing for whatever comes next.
         step();
-        return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×)");
+        return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×){prepass}");
     }
 
     /// <summary>Fragments the frame the game draws now shades, counted by <see cref="OverdrawReplay"/>.</summary>
@@ -191,7 +214,7 @@ internal static class RenderBenchmark
         string[]? rooms = null;
         int particles = 0;
         bool baseline = false;
-        bool overdraw = false, overdrawDetail = false;
+        bool overdraw = false, overdrawDetail = false, prepass = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -214,6 +237,9 @@ internal static class RenderBenchmark
                 case "--overdraw":
                     overdraw = true;
                     break;
+                case "--prepass":
+                    baseline = prepass = true;
+                    break;
                 case "--overdraw-detail":
                     overdrawDetail = true;
                     break;
@@ -224,9 +250,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --overdraw, --overdraw-detail");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --overdraw, --overdraw-detail, --prepass");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, overdraw, overdrawDetail);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, overdraw, overdrawDetail, prepass);
     }
 }
