@@ -86,6 +86,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         var screen = Engine.Screen;
         DrawCalls = 0;
         DrawLights = 0;
+        // The last frame is shown only now, after this frame's update ran while it was being rasterised.
+        FramePresenter.PresentPending();
         Rl.BeginDrawing();
         var passes = frame.Passes;
         _maxLights = Math.Min(frame.Quality.MaxLights, LightSelection.MaxPerDraw);
@@ -139,7 +141,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _painter.End();
         Rlgl.DrawRenderBatchActive();
         CompleteScreenshots(SaveScreen);
-        Rl.EndDrawing();
+        FramePresenter.Submit();
         _gpu.Sweep();
     }
 

@@ -62,6 +62,18 @@ internal sealed unsafe class OverdrawReplay : IDisposable
         _instancedDraw = _instanced;
     }
 
+    /// <summary>Counts the fragments of the frame the game draws now (see <see cref="Measure()"/>).</summary>
+    public static string Measure(RaylibRenderer renderer, Action step)
+    {
+        var list = renderer.CaptureNextFrame();
+        step();
+        RaylibWindow.PresentPending();
+        using var replay = new OverdrawReplay(list);
+        string cell = replay.Measure();
+        step();
+        return cell;
+    }
+
     /// <summary>
     /// One table cell: opaque fragments per covered pixel (the depth complexity in brackets), blended fragments
     /// per screen pixel, and the share of the screen covered.
@@ -201,6 +213,7 @@ internal sealed unsafe class OverdrawReplay : IDisposable
         }
         var list = renderer.CaptureNextFrame();
         step();
+        RaylibWindow.PresentPending();
         using var replay = new OverdrawReplay(list);
         long shaded = 0, kept = 0;
         foreach (var (draw, s, k) in replay.Attribute())

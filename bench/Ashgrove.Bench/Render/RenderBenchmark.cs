@@ -16,7 +16,10 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool Overdraw, bool OverdrawDetail, bool Prepass);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool Prepass, bool Overdraw, bool OverdrawDetail);
+
+    /// <summary>One timed run: frames per second, processor time per frame (all threads) and main-thread time per frame.</summary>
+    readonly record struct Sample(double Fps, double CpuMs, double MainMs, long Bytes);
 
     public static int Run(string[] args)
     {
@@ -34,11 +37,16 @@ internal static class RenderBenchmark
             engine.Frame((float)Math.Min(now - last, 1.0 / 3.0));
             last = now;
         }
+        // After time spent outside the game (the baseline's runs) the next frame is an ordinary one, not a catch-up.
+        void Resync() => last = clock.Elapsed.TotalSeconds;
 
-        string baselineColumn = (options.Baseline ? " baseline FPS (game ÷ baseline) |" : "")
-            + (options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "");
-        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.Baseline ? "---|" : "")}{(options.Overdraw ? "---|" : "")}---|---|---|---|");
+        string overlapColumn = options.CompareOverlap ? " FPS shown at once (main ms) |" : "";
+        string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
+        string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
+        string overdrawColumn = options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "";
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
+        int extra = (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0);
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
         {
@@ -61,39 +69,99 @@ internal static class RenderBenchmark
                 AddDust(engine, options.Particles);
             var cells = new List<string>();
             int builds = renderer.StaticBatchBuilds;
-            foreach (int q in options.Qualities)
+            long bytes = 0;
+            for (int k = 0; k < options.Qualities.Length; k++)
             {
-                engine.RenderWorld.Quality.SetLevel(q);
+                engine.RenderWorld.Quality.SetLevel(options.Qualities[k]);
                 for (int i = 0; i < 10; i++)
                     Step();
-                double cpu = 0, main = 0;
-                double fps = Median(options.Runs, () =>
+                // The comparisons run at the last quality level, each run of the game followed by one of each
+                // comparison, so a change in the machine's load falls on all of them alike.
+                bool compare = k == options.Qualities.Length - 1;
+                using var replay = compare && options.Baseline ? Capture(renderer, Step, options, room.Name) : null;
+                var game = new Sample[options.Runs];
+                var shownAtOnce = new Sample[options.Runs];
+                var baseline = new Sample[options.Runs];
+                var prepass = new Sample[options.Runs];
+                for (int r = 0; r < options.Runs; r++)
                 {
-                    double f = Fps(options.Seconds, Step, out double c, out double m);
-                    cpu += c / options.Runs;
-                    main += m / options.Runs;
-                    return f;
-                });
-                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0} ms cpu, {main:0.00} ms main)"));
+                    game[r] = Measure(options.Seconds, Step);
+                    if (compare && options.CompareOverlap)
+                    {
+                        RaylibWindow.OverlapPresent = false;
+                        shownAtOnce[r] = Measure(options.Seconds, Step);
+                        RaylibWindow.OverlapPresent = true;
+                    }
+                    if (replay != null)
+                    {
+                        RaylibWindow.PresentPending();
+                        baseline[r] = Measure(options.Seconds, replay.DrawFrame);
+                        if (options.Prepass)
+                        {
+                            replay.DepthPrepass = true;
+                            prepass[r] = Measure(options.Seconds, replay.DrawFrame);
+                            replay.DepthPrepass = false;
+                        }
+                        Resync();
+                    }
+                }
+                bytes = Math.Max(bytes, MaxBytes(game));
+                cells.Add(Cell(game, withCpu: true));
+                if (compare && options.CompareOverlap)
+                {
+                    bytes = Math.Max(bytes, MaxBytes(shownAtOnce));
+                    cells.Add(Cell(shownAtOnce, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, shownAtOnce):0.00}×)"));
+                }
+                if (replay != null)
+                {
+                    cells.Add(Cell(baseline, withCpu: true));
+                    cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianRatio(game, baseline):0.00}×"));
+                    if (options.Prepass)
+                    {
+                        cells.Add(Cell(prepass, withCpu: true));
+                        cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianRatio(prepass, baseline):0.00}×"));
+                    }
+                }
             }
-            if (options.Baseline)
-                cells.Add(Baseline(renderer, Step, options, cells[^1], room.Name));
             if (options.Overdraw)
-                cells.Add(Overdraw(renderer, Step));
+                cells.Add(OverdrawReplay.Measure(renderer, Step));
             if (options.OverdrawDetail)
                 OverdrawReplay.PrintDetail(engine, renderer, Step);
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
-            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {LastBytesPerFrame} | {renderer.StaticBatchBuilds - builds} |");
+            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {bytes} | {renderer.StaticBatchBuilds - builds} |");
         }
         return 0;
     }
 
-    /// <summary>Frames per second over <paramref name="seconds"/>; <paramref name="cpuMs"/> gets the process's processor time per frame (all threads, software GL included), which other load on the machine disturbs less.</summary>
-    /// <summary>Bytes the main thread allocated per frame in the last timed run.</summary>
-    static long LastBytesPerFrame;
+    static string Cell(Sample[] samples, bool withCpu)
+    {
+        double fps = Median(samples, s => s.Fps), main = Median(samples, s => s.MainMs);
+        return withCpu
+            ? string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({Median(samples, s => s.CpuMs):0} ms cpu, {main:0.00} ms main)")
+            : string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({main:0.00} ms main)");
+    }
 
-    static double Fps(double seconds, Action step, out double cpuMs, out double mainMs)
+    /// <summary>Median over the runs of each run's ratio to its partner run taken right after it.</summary>
+    static double MedianRatio(Sample[] a, Sample[] b)
+    {
+        var ratios = new Sample[a.Length];
+        for (int i = 0; i < a.Length; i++)
+            ratios[i] = new Sample(a[i].Fps / b[i].Fps, 0, 0, 0);
+        return Median(ratios, s => s.Fps);
+    }
+
+    /// <summary>The most any run allocated per frame: steady play must allocate nothing in every run.</summary>
+    static long MaxBytes(Sample[] samples)
+    {
+        long max = 0;
+        foreach (var s in samples)
+            max = Math.Max(max, s.Bytes);
+        return max;
+    }
+
+    /// <summary>Frames run for <paramref name="seconds"/>: their rate, the process's processor time per frame (all threads, software GL included, which other load disturbs less), main-thread time and bytes the main thread allocated per frame.</summary>
+    static Sample Measure(double seconds, Action step)
     {
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
@@ -106,66 +174,34 @@ internal static class RenderBenchmark
             step();
             frames++;
         }
+        double elapsed = watch.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         process.Refresh();
-        cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
-        mainMs = (MainThreadNanoseconds() - main0) / 1e6 / frames;
-        LastBytesPerFrame = bytes / frames;
-        return frames / watch.Elapsed.TotalSeconds;
+        return new Sample(frames / elapsed, (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames,
+            (MainThreadNanoseconds() - main0) / 1e6 / frames, bytes / frames);
     }
 
     /// <summary>
-    /// Captures the frame the game draws now and replays it with plain raylib calls, timed like the game: the cell
-    /// gives the baseline's frames per second and the game's ratio to it (from <paramref name="gameCell"/>).
+    /// Captures the frame the game draws now, for replay with plain raylib calls; with screenshots on, the replay's
+    /// picture is saved beside the game's.
     /// </summary>
-    static string Baseline(RaylibRenderer renderer, Action step, Options options, string gameCell, string room)
+    static BaselineReplay Capture(RaylibRenderer renderer, Action step, Options options, string room)
     {
         var list = renderer.CaptureNextFrame();
         step();
-        using var replay = new BaselineReplay(list);
+        RaylibWindow.PresentPending();
+        var replay = new BaselineReplay(list);
         for (int i = 0; i < 10; i++)
             replay.DrawFrame();
         if (options.ShotDir != null)
             replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-baseline.png"));
-        double fps = Median(options.Runs, () => Fps(options.Seconds, replay.DrawFrame, out _, out _));
-        double game = double.Parse(gameCell.AsSpan(0, gameCell.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
-        string prepass = "";
-        if (options.Prepass)
+        if (options.ShotDir != null && options.Prepass)
         {
-            // Alternating runs with and without, so load on the machine hits both alike.
-            var with = new List<double>();
-            var without = new List<double>();
-            for (int i = 0; i < options.Runs; i++)
-            {
-                replay.DepthPrepass = true;
-                Fps(options.Seconds, replay.DrawFrame, out double c1, out _);
-                with.Add(c1);
-                replay.DepthPrepass = false;
-                Fps(options.Seconds, replay.DrawFrame, out double c0, out _);
-                without.Add(c0);
-            }
             replay.DepthPrepass = true;
-            if (options.ShotDir != null)
-                replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-prepass.png"));
+            replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-prepass.png"));
             replay.DepthPrepass = false;
-            with.Sort();
-            without.Sort();
-            prepass = string.Create(CultureInfo.InvariantCulture, $", pre-pass {with[with.Count / 2]:0} vs {without[without.Count / 2]:0} ms cpu");
         }
-        // Back to the game's own drawing for whatever comes next.
-        step();
-        return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×){prepass}");
-    }
-
-    /// <summary>Fragments the frame the game draws now shades, counted by <see cref="OverdrawReplay"/>.</summary>
-    static string Overdraw(RaylibRenderer renderer, Action step)
-    {
-        var list = renderer.CaptureNextFrame();
-        step();
-        using var replay = new OverdrawReplay(list);
-        string cell = replay.Measure();
-        step();
-        return cell;
+        return replay;
     }
 
     /// <summary>Processor time of the calling thread so far, in nanoseconds (Linux scheduler statistics).</summary>
@@ -189,13 +225,14 @@ internal static class RenderBenchmark
         }).Emit(count);
     }
 
-    static double Median(int runs, Func<double> measure)
+    static double Median(Sample[] samples, Func<Sample, double> value)
     {
-        var values = new double[runs];
-        for (int i = 0; i < runs; i++)
-            values[i] = measure();
+        var values = new double[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            values[i] = value(samples[i]);
         Array.Sort(values);
-        return runs % 2 == 1 ? values[runs / 2] : (values[runs / 2 - 1] + values[runs / 2]) / 2;
+        int n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
 
     static void Shoot(GameEngine engine, string path, Action step)
@@ -213,8 +250,7 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
-        bool baseline = false;
-        bool overdraw = false, overdrawDetail = false, prepass = false;
+        bool baseline = false, compareOverlap = false, prepass = false, overdraw = false, overdrawDetail = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -234,11 +270,14 @@ internal static class RenderBenchmark
                 case "--baseline":
                     baseline = true;
                     break;
-                case "--overdraw":
-                    overdraw = true;
+                case "--compare-overlap":
+                    compareOverlap = true;
                     break;
                 case "--prepass":
                     baseline = prepass = true;
+                    break;
+                case "--overdraw":
+                    overdraw = true;
                     break;
                 case "--overdraw-detail":
                     overdrawDetail = true;
@@ -250,9 +289,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --overdraw, --overdraw-detail, --prepass");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --prepass, --overdraw, --overdraw-detail");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, overdraw, overdrawDetail, prepass);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, prepass, overdraw, overdrawDetail);
     }
 }
