@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -12,10 +11,8 @@ namespace Ashgrove.Engine.Raylib;
 /// update read is already in the next picture). With <see cref="Overlap"/> off, each frame is shown as soon as it
 /// is drawn.
 /// </summary>
-internal static unsafe class FramePresenter
+internal static class FramePresenter
 {
-    static delegate* unmanaged<void> _glFlush;
-    static bool _flushLoaded;
     static bool _pending;
 
     /// <summary>Whether frames are shown one update late so the rasteriser's work overlaps the next update.</summary>
@@ -25,18 +22,12 @@ internal static unsafe class FramePresenter
     public static void Submit()
     {
         Rlgl.DrawRenderBatchActive();
-        if (!_flushLoaded)
-        {
-            // Only once the window is open: raylib fills its GL function pointers when the context is made.
-            _glFlush = LoadFlush();
-            _flushLoaded = true;
-        }
-        if (!Overlap || _glFlush == null)
+        if (!Overlap || !Gl.Available)
         {
             Rl.SwapScreenBuffer();
             return;
         }
-        _glFlush();
+        Gl.Flush();
         _pending = true;
     }
 
@@ -47,23 +38,5 @@ internal static unsafe class FramePresenter
             return;
         _pending = false;
         Rl.SwapScreenBuffer();
-    }
-
-    /// <summary>
-    /// glFlush through raylib's own GL loader (its exported function pointer), so the same GL library and context
-    /// are used; null where the native library does not export it, and frames are then shown straight away.
-    /// </summary>
-    static delegate* unmanaged<void> LoadFlush()
-    {
-        try
-        {
-            var library = NativeLibrary.Load("raylib", typeof(Rl).Assembly, null);
-            if (NativeLibrary.TryGetExport(library, "glad_glFlush", out var slot))
-                return (delegate* unmanaged<void>)*(IntPtr*)slot;
-        }
-        catch (DllNotFoundException)
-        {
-        }
-        return null;
     }
 }

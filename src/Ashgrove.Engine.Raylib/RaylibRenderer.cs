@@ -243,9 +243,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             }
             PrepareCulling(doubleSided: true, mirrored: false);
             if (t.Sprite is { } s)
-                _sprites.Add(s, camera);
+                _sprites.Batcher.Add(s, camera);
             else if (t.Particles is { } p)
-                _sprites.Add(p);
+                _sprites.Batcher.Add(p);
         }
         _sprites.Flush();
         DrawCalls += _sprites.DrawCalls;

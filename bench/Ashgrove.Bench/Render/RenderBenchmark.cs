@@ -41,11 +41,12 @@ internal static class RenderBenchmark
         void Resync() => last = clock.Elapsed.TotalSeconds;
 
         string overlapColumn = options.CompareOverlap ? " FPS shown at once (main ms) |" : "";
+        string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
         string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
         string overdrawColumn = options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "";
-        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0);
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
+        int extra = (options.Particles > 0 ? 1 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -65,8 +66,7 @@ internal static class RenderBenchmark
                 return 1;
             }
             scene = room.Scene;
-            if (options.Particles > 0)
-                AddDust(engine, options.Particles);
+            var dust = options.Particles > 0 ? AddDust(engine, options.Particles) : null;
             var cells = new List<string>();
             int builds = renderer.StaticBatchBuilds;
             long bytes = 0;
@@ -83,9 +83,16 @@ internal static class RenderBenchmark
                 var shownAtOnce = new Sample[options.Runs];
                 var baseline = new Sample[options.Runs];
                 var prepass = new Sample[options.Runs];
+                var noDust = new Sample[options.Runs];
                 for (int r = 0; r < options.Runs; r++)
                 {
                     game[r] = Measure(options.Seconds, Step);
+                    if (compare && dust != null)
+                    {
+                        dust.SetActive(false);
+                        noDust[r] = Measure(options.Seconds, Step);
+                        dust.SetActive(true);
+                    }
                     if (compare && options.CompareOverlap)
                     {
                         RaylibWindow.OverlapPresent = false;
@@ -107,6 +114,8 @@ internal static class RenderBenchmark
                 }
                 bytes = Math.Max(bytes, MaxBytes(game));
                 cells.Add(Cell(game, withCpu: true));
+                if (compare && dust != null)
+                    cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianDifference(game, noDust, s => s.MainMs):+0.00;-0.00} ms main, {MedianDifference(game, noDust, s => s.CpuMs):+0.0;-0.0} ms cpu"));
                 if (compare && options.CompareOverlap)
                 {
                     bytes = Math.Max(bytes, MaxBytes(shownAtOnce));
@@ -149,6 +158,15 @@ internal static class RenderBenchmark
         for (int i = 0; i < a.Length; i++)
             ratios[i] = new Sample(a[i].Fps / b[i].Fps, 0, 0, 0);
         return Median(ratios, s => s.Fps);
+    }
+
+    /// <summary>Median over the runs of what each run took more than its partner run right after it.</summary>
+    static double MedianDifference(Sample[] a, Sample[] b, Func<Sample, double> value)
+    {
+        var differences = new Sample[a.Length];
+        for (int i = 0; i < a.Length; i++)
+            differences[i] = new Sample(value(a[i]) - value(b[i]), 0, 0, 0);
+        return Median(differences, s => s.Fps);
     }
 
     /// <summary>The most any run allocated per frame: steady play must allocate nothing in every run.</summary>
@@ -212,7 +230,7 @@ internal static class RenderBenchmark
     }
 
     /// <summary>A cloud of <paramref name="count"/> dust specks a metre and a half in front of the camera.</summary>
-    static void AddDust(GameEngine engine, int count)
+    static SceneObject AddDust(GameEngine engine, int count)
     {
         var camera = Camera.Main!.Transform;
         var o = new SceneObject(engine, "BenchDust");
@@ -223,6 +241,7 @@ internal static class RenderBenchmark
             EmitBox = new System.Numerics.Vector3(2f, 1.2f, 1f), VelocityJitter = 0.05f, Size = new System.Numerics.Vector2(0.01f, 0.03f),
             StartColor = new Color(0.8f, 0.8f, 0.75f, 0.5f), EndColor = new Color(0.8f, 0.8f, 0.75f, 0f),
         }).Emit(count);
+        return o;
     }
 
     static double Median(Sample[] samples, Func<Sample, double> value)
