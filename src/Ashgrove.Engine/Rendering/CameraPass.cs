@@ -20,11 +20,11 @@ public sealed class CameraPass
         return c != 0 ? c : a.Distance.CompareTo(b.Distance);
     };
 
-    /// <summary>Nearest point first; boxes around the camera (all at distance 0) by their centres.</summary>
-    static readonly Comparison<(OpaqueDraw Draw, float Nearest, float Centre)> NearestFirst = static (a, b) =>
+    /// <summary>Nearest point first; ties (boxes around the camera, all at distance 0) as <see cref="TieBreak"/> says.</summary>
+    static readonly Comparison<(OpaqueDraw Draw, float Nearest, float Tie)> NearestFirst = static (a, b) =>
     {
         int c = a.Nearest.CompareTo(b.Nearest);
-        return c != 0 ? c : a.Centre.CompareTo(b.Centre);
+        return c != 0 ? c : a.Tie.CompareTo(b.Tie);
     };
 
     static readonly Comparison<TransparentDraw> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -34,7 +34,8 @@ public sealed class CameraPass
     readonly List<MeshRenderer> _opaque = [];
     readonly List<(MeshRenderer Renderer, float Distance)> _opaqueByRun = [];
     readonly List<OpaqueDraw> _opaqueOrder = [];
-    readonly List<(OpaqueDraw Draw, float Nearest, float Centre)> _orderKeys = [];
+    readonly List<(OpaqueDraw Draw, float Nearest, float Tie)> _orderKeys = [];
+    Vector3 _forward;
     readonly List<StaticBatch> _staticBatches = [];
     readonly List<(StaticBatch Batch, float Distance)> _batchOrder = [];
     readonly List<TransparentDraw> _transparent = [];
@@ -76,6 +77,7 @@ public sealed class CameraPass
         Camera = camera;
         Aspect = camera.Aspect;
         Position = camera.Transform.Position;
+        _forward = camera.Transform.Forward;
         FieldOfViewRadians = camera.FieldOfViewRadians;
         NearClip = camera.Near;
         FarClip = camera.Far;
@@ -140,7 +142,24 @@ public sealed class CameraPass
     }
 
     /// <summary>Distance from the camera to the nearest point of <paramref name="box"/>: 0 inside it.</summary>
+    /// <summary>Distance from the camera to the nearest point of <paramref name="box"/>: 0 inside it.</summary>
     float Nearest(Bounds box) => Vector3.Distance(Position, Vector3.Clamp(Position, box.Min, box.Max));
+
+    /// <summary>
+    /// Breaks ties of <see cref="Nearest"/>: for a box around the camera (a room's walls), how far ahead the view
+    /// leaves it, so the tightest walls ahead go first; for any other, the distance to its centre.
+    /// </summary>
+    float TieBreak(Bounds box)
+    {
+        if (!box.Contains(Position))
+            return Vector3.Distance(Position, box.Center);
+        Vector3 min = box.Min, max = box.Max;
+        return MathF.Min(Exit(Position.X, _forward.X, min.X, max.X), MathF.Min(Exit(Position.Y, _forward.Y, min.Y, max.Y), Exit(Position.Z, _forward.Z, min.Z, max.Z)));
+    }
+
+    /// <summary>Distance along one axis from <paramref name="p"/> inside [min, max] to the side <paramref name="d"/> heads for.</summary>
+    static float Exit(float p, float d, float min, float max) =>
+        d > 1e-6f ? (max - p) / d : d < -1e-6f ? (min - p) / d : float.PositiveInfinity;
 
     /// <summary>
     /// Batches and runs together, nearest first. A run keeps the distance of its nearest member, so one instanced
@@ -152,21 +171,17 @@ public sealed class CameraPass
         for (int i = 0; i < _batchOrder.Count; i++)
         {
             var (batch, nearest) = _batchOrder[i];
-            _orderKeys.Add((new OpaqueDraw(batch, 0, 0), nearest, Vector3.Distance(Position, batch.Bounds.Center)));
+            _orderKeys.Add((new OpaqueDraw(batch, 0, 0), nearest, TieBreak(batch.Bounds)));
         }
         int start = 0;
         while (start < _opaqueByRun.Count)
         {
-            var first = _opaqueByRun[start].Renderer;
+            var (first, nearest) = _opaqueByRun[start];
             int end = start + 1;
-            float centre = Vector3.Distance(Position, first.WorldBounds.Center);
             while (end < _opaqueByRun.Count && _opaqueByRun[end].Renderer.Material == first.Material && _opaqueByRun[end].Renderer.Mesh == first.Mesh)
-            {
-                centre = MathF.Min(centre, Vector3.Distance(Position, _opaqueByRun[end].Renderer.WorldBounds.Center));
                 end++;
-            }
-            // Each run is sorted near to far: its first member is its nearest.
-            _orderKeys.Add((new OpaqueDraw(null, start, end - start), _opaqueByRun[start].Distance, centre));
+            // Each run is sorted near to far: it goes where its nearest member would.
+            _orderKeys.Add((new OpaqueDraw(null, start, end - start), nearest, TieBreak(first.WorldBounds)));
             start = end;
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_orderKeys).Sort(NearestFirst);

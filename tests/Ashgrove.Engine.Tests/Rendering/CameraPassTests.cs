@@ -128,18 +128,20 @@ public class CameraPassTests
     }
 
     [Fact]
-    public void Boxes_around_the_camera_are_ordered_by_their_centres()
+    public void Of_the_boxes_around_the_camera_the_one_whose_side_ahead_is_nearest_goes_first()
     {
         var camera = RenderFixture.AddCamera(_engine, Vector3.Zero, Vector3.Zero, c => c.FarClip = 100f);
         var red = new Material("red");
-        // Both hold the camera: the hall's box reaches far ahead, the cupboard's stays near.
+        // Both hold the camera. The hall's centre is nearer, but the closet's far wall stands 1 m ahead, the hall's 9 m.
         RenderFixture.AddCube(_engine, "Hall", new Vector3(0f, 0f, 4f), _grey).Transform.LocalScale = new Vector3(2f, 2f, 10f);
-        RenderFixture.AddCube(_engine, "Cupboard", new Vector3(0f, 0f, 0.5f), red).Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        RenderFixture.AddCube(_engine, "Closet", new Vector3(0f, 0f, -5f), red).Transform.LocalScale = new Vector3(2f, 2f, 12f);
+        // Outside both, 0.5 m ahead: the boxes around the camera (a room's walls hide most) still go first.
+        RenderFixture.AddCube(_engine, "Lamp", new Vector3(0f, 0f, 0.75f), new Material("brass")).Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.5f);
 
         _engine.Frame(1 / 60f);
 
         var pass = _renderer.Pass(camera);
-        Assert.Equal(["Cupboard", "Hall"], pass.OpaqueOrder.Select(d => pass.Opaque[d.Start].Name));
+        Assert.Equal(["Closet", "Hall", "Lamp"], pass.OpaqueOrder.Select(d => pass.Opaque[d.Start].Name));
     }
 
     [Fact]
