@@ -167,6 +167,14 @@ public class GamepadPlaythroughTests
         EnterPuzzle(run, ManorNames.Puzzle_Levers, 3.0f, 0f, 3.3f, -90f);
         var presses = ShippedPuzzleSolvabilityTests.LeverPresses(PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp,
             PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, PuzzleLayouts.LeverPositions)!;
+        // A stray pull, then Reset at the pointer puts the levers back as they started.
+        string start = Record(run, ManorNames.Puzzle_Levers);
+        PressAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(0), PieceNames.Handle));
+        Play(run, "wait 1\n");
+        Assert.NotEqual(start, Record(run, ManorNames.Puzzle_Levers));
+        PressUiAt(run, Ashgrove.Game.Levels.InteractionCanvas.ResetPuzzleName);
+        Play(run, "wait 1\n");
+        Assert.Equal(start, Record(run, ManorNames.Puzzle_Levers));
         foreach (int lever in presses)
             PressAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(lever), PieceNames.Handle));
         Play(run, "wait 4.5\n");

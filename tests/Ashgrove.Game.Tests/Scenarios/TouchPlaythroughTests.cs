@@ -118,6 +118,14 @@ public class TouchPlaythroughTests
         Use(run, ManorNames.Puzzle_Levers + "_Icon", 3.0f, 0f, 3.3f, -90f, 2.5f);
         var presses = ShippedPuzzleSolvabilityTests.LeverPresses(PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp,
             PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, PuzzleLayouts.LeverPositions)!;
+        // A stray pull, then a tap on Reset puts the levers back as they started.
+        string start = Record(run, ManorNames.Puzzle_Levers);
+        TapAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(0), PieceNames.Handle));
+        Play(run, "wait 1\n");
+        Assert.NotEqual(start, Record(run, ManorNames.Puzzle_Levers));
+        TapUi(run, InteractionCanvas.ResetPuzzleName);
+        Play(run, "wait 1\n");
+        Assert.Equal(start, Record(run, ManorNames.Puzzle_Levers));
         foreach (int lever in presses)
             TapAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(lever), PieceNames.Handle));
         Play(run, "wait 4.5\n");
