@@ -24,6 +24,9 @@ public sealed class diaryALLEntry : Component
     public SceneObject? lastPage;
     public SceneObject? nextPage;
     public Text? diaryReaderTxt;
+
+    /// <summary>The reader's heading: the title of the entry it shows.</summary>
+    public Text? readerTitleTxt;
     public SceneObject? lastPageReader;
     public SceneObject? nextPageReader;
     public int currentEntryDisplayedOnScreen;
@@ -88,6 +91,8 @@ public sealed class diaryALLEntry : Component
         currentPageReader = 0;
         nextPageReader?.SetActive(pageCount > 1);
         lastPageReader?.SetActive(false);
+        if (readerTitleTxt != null)
+            readerTitleTxt.Value = diary.r_Title(m.currentLanguage, currentEntryDisplayedOnScreen);
         showPage();
         m.canvasMainMenu?.GoToOtherPageByName(UiNames.DiaryReaderPage);
         m.navigationList.Add(UiNames.DiaryReaderScreen);

@@ -14,6 +14,9 @@ public sealed class ingameMultiPageText : Component
     public const string NoPageText = "PAGE NUMBER = 0. You need to create at least one page for this entry.";
 
     public Text? diaryReaderTxt;
+
+    /// <summary>The reader's heading: the title of the document or item it shows.</summary>
+    public Text? titleTxt;
     public SceneObject? lastPageReader;
     public SceneObject? nextPageReader;
     public int currentEntryDisplayedOnScreen;
@@ -47,6 +50,8 @@ public sealed class ingameMultiPageText : Component
             return;
         currentEntryDisplayedOnScreen = value;
         currentPageReader = firstPage;
+        if (titleTxt != null)
+            titleTxt.Value = currentTextList?.r_Title(m.currentLanguage, value) ?? "";
         int pages = pageCount;
         bool diary = currentTextList != null && currentTextList == m.currentDiary;
         nextPageReader?.SetActive(pages > firstPage + 1);
