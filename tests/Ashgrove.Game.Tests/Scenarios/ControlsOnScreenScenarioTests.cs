@@ -58,7 +58,7 @@ public class ControlsOnScreenScenarioTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void In_a_puzzle_s_close_view_the_reset_button_stands_clear_of_the_action_hints(bool gamepad, bool touch)
+    public void In_a_puzzle_s_close_view_the_reset_button_stands_clear_of_the_action_hints_and_the_subtitles(bool gamepad, bool touch)
     {
         using var run = new Scenario(gamepad: gamepad, touch: touch);
         run.Play(Scripts.NewGameInSlot0 + "wait 16\nteleport 3.6 0 3.3 -90\nframes 30\nlookat Puzzle_Levers_Icon\nwait 0.6\nclick left 640 360\nwait 2\n"
@@ -70,8 +70,9 @@ public class ControlsOnScreenScenarioTests
         var rects = new List<RectTransform>();
         run.Engine.FindComponents(rects, includeInactive: true);
         foreach (string name in (string[])[UiNames.Hint_LeftClic, UiNames.Hint_RightClic, UiNames.Hint_JoystickStick, UiNames.Hint_JoystickBack,
-                     UiNames.Hint_FingerSlide, UiNames.Hint_FingerDoubleTap])
+                     UiNames.Hint_FingerSlide, UiNames.Hint_FingerDoubleTap, TextsPrefabs.SubtitleObjectName])
         {
+            Assert.Contains(rects, r => r.SceneObject.Name == name);
             foreach (var hint in rects.Where(r => r.SceneObject.Name == name))
             {
                 hint.SceneObject.SetActive(true);
