@@ -83,7 +83,7 @@ public class ControlsOnScreenScenarioTests
     }
 
     [Fact]
-    public void The_touch_corner_buttons_stand_clear_of_the_info_banners()
+    public void The_touch_corner_buttons_stand_clear_of_the_info_banners_and_the_top_line()
     {
         using var run = new Scenario(touch: true);
         run.Play(Scripts.NewGameInSlot0 + "wait 16\n");
@@ -93,8 +93,12 @@ public class ControlsOnScreenScenarioTests
         run.Play("wait 1\n");
         var images = new List<Image>();
         run.Engine.FindComponents(images);
-        var banners = images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).ToList();
+        var banners = images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).Select(i => i.SceneObject).ToList();
         Assert.True(banners.Count >= 2, "the banners are not shown");
+        // The line at the top of a close view, too.
+        var caption = run.Engine.Find(InteractionCanvas.CaptionName, includeInactive: true)!;
+        caption.SetActive(true);
+        banners.Add(caption);
         foreach (string name in (string[])[UiNames.Btn_MobileMenu, UiNames.Btn_MobileInventory, UiNames.Btn_MobileDiary])
         {
             var button = run.Engine.Find(name)!;
@@ -102,7 +106,7 @@ public class ControlsOnScreenScenarioTests
             foreach (var banner in banners)
             {
                 var overlap = button.GetComponent<RectTransform>()!.ScreenRect.Intersect(banner.GetComponent<RectTransform>()!.ScreenRect);
-                Assert.True(overlap.Width * overlap.Height == 0f, $"a banner covers {name} over {overlap}");
+                Assert.True(overlap.Width * overlap.Height == 0f, $"{banner.Name} covers {name} over {overlap}");
             }
         }
     }
