@@ -96,6 +96,12 @@ public class GamepadPlaythroughTests
         var m = Manager(run);
         Assert.Equal(ManorScene.Name, run.Engine.Scenes.ActiveScene.Name);
 
+        // The right stick turns the view.
+        var body = run.Engine.RenderWorld.MainCamera!.Transform;
+        float yaw = body.EulerAngles.Y;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.TurnAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.TurnAxis} 0\nframes 2\n");
+        Assert.True(MathF.Abs(body.EulerAngles.Y - yaw) > 5f, $"the right stick did not turn the view: {yaw} {body.EulerAngles.Y}");
+
         // Bedroom.
         Play(run, Use(ManorNames.Door_Bedroom + "_Leaf", -3.2f, 0f, 0.45f, 90f, 0.5f));
         Assert.Contains("Locked.", run.Texts());

@@ -48,6 +48,21 @@ public class TouchPlaythroughTests
         var m = Manager(run);
         Assert.False(m.b_DesktopInputs);
 
+        // The right stick turns the view; the arrow above the left stick steps forward while held.
+        var view = run.Engine.RenderWorld.MainCamera!.Transform;
+        var body = run.Engine.Find(SharedNames.Character)!.Transform;
+        float yaw = view.EulerAngles.Y;
+        Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, UiNames.Stick_Right, out var look));
+        Play(run, $"touch 2 begin {look.X:0} {look.Y:0}\nframes 1\ntouch 2 move {look.X + 60:0} {look.Y:0}\nwait 0.5\ntouch 2 end {look.X + 60:0} {look.Y:0}\nframes 2\n");
+        Assert.True(MathF.Abs(view.EulerAngles.Y - yaw) > 5f, $"the right stick did not turn the view: {yaw} {view.EulerAngles.Y}");
+        Play(run, "teleport -5 0 0 0\nframes 5\n");
+        Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, UiNames.Btn_MoveForward, out var step));
+        Play(run, $"touch 3 begin {step.X:0} {step.Y:0}\nwait 0.6\ntouch 3 end {step.X:0} {step.Y:0}\nframes 2\n");
+        Assert.True(body.Position.Z > 0.3f, "the forward arrow did not step: " + body.Position);
+        Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, UiNames.Btn_MoveLeft, out var left));
+        Play(run, $"teleport -5 0 0 0\nframes 5\ntouch 3 begin {left.X:0} {left.Y:0}\nwait 0.6\ntouch 3 end {left.X:0} {left.Y:0}\nframes 2\n");
+        Assert.True(body.Position.X < -5.3f, "the left arrow did not step: " + body.Position);
+
         // Bedroom.
         Use(run, ManorNames.Door_Bedroom + "_Leaf", -3.2f, 0f, 0.45f, 90f, 0.5f);
         Assert.Contains("Locked.", run.Texts());
