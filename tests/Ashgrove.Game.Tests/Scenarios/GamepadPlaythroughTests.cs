@@ -116,7 +116,8 @@ public class GamepadPlaythroughTests
         // In the viewer the left stick turns the key.
         var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
         Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turntable.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 30f, $"half a second of full stick turned the key by {turned} degrees");
         BackToWalking(run);
 
         Play(run, Use(ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f));
@@ -136,6 +137,16 @@ public class GamepadPlaythroughTests
         Play(run, $"press {Y}\nframes 10\npress {A}\nframes 5\n");
         Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         Assert.Contains("Small key", run.Texts());
+        // Inspect turns it in the viewer by the stick; B comes back to the list.
+        Choose(run, "Btn_Inspect", PadRight);
+        Play(run, "frames 5\n");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        var inspected = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        var pose = inspected.Rotation;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
+        Assert.NotEqual(pose, inspected.Rotation);
+        Play(run, $"press {B}\nframes 10\n");
+        Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         Play(run, $"press {B}\nframes 10\npress {X}\nframes 10\n");
         Assert.Equal([UiNames.DiaryScreen], m.navigationList);
         Assert.Contains("Torn letter", run.Texts());

@@ -75,7 +75,8 @@ public class TouchPlaythroughTests
         // In the viewer a finger slid across turns the key.
         var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
         Play(run, "touch 0 begin 400 400\nframes 2\ntouch 0 move 480 400\nframes 2\ntouch 0 move 600 400\nframes 2\ntouch 0 move 700 400\nframes 2\ntouch 0 end 700 400\nframes 2\n");
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turntable.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 30f, $"a finger slid 300 pixels turned the key by {turned} degrees");
         BackToWalking(run);
 
         Use(run, ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f);
@@ -97,6 +98,14 @@ public class TouchPlaythroughTests
         Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         TapUi(run, "Btn_Item0");
         Assert.Contains("Small key", run.Texts());
+        // Inspect turns it in the viewer under a sliding finger while the game stands paused.
+        TapUi(run, "Btn_Inspect");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        var inspected = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        var pose = inspected.Rotation;
+        Play(run, "touch 0 begin 400 400\nframes 2\ntouch 0 move 480 400\nframes 2\ntouch 0 move 600 400\nframes 2\ntouch 0 end 600 400\nframes 2\n");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        Assert.NotEqual(pose, inspected.Rotation);
         BackToWalking(run);
         TapUi(run, UiNames.Btn_MobileDiary);
         Assert.Equal([UiNames.DiaryScreen], m.navigationList);
