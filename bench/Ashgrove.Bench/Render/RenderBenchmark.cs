@@ -11,6 +11,9 @@ namespace Ashgrove.Bench.Render;
 /// <summary>
 /// Frames per second of the real game in a window, room by room and per quality level: the player is put in each
 /// room by the automation script, then frames run unthrottled for a few timed runs and the median is reported.
+/// <c>--baseline</c> replays the captured frame with plain raylib calls, <c>--compare-overlap</c> runs the game with
+/// each frame shown as soon as it is drawn, and <c>--particles N</c> adds a dust cloud and measures it against the
+/// same frames without it; each of these runs right after a run of the game, so load on the machine falls on both.
 /// Run under Xvfb: <c>dotnet run -c Release --project bench/Ashgrove.Bench -- render [options]</c>; prefix
 /// <c>LP_NUM_THREADS=4</c> to limit software GL to four rendering threads.
 /// </summary>
