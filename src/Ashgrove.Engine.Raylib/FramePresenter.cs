@@ -8,8 +8,9 @@ namespace Ashgrove.Engine.Raylib;
 /// once the commands are flushed, while the calling thread is free: flushing at the end of the draw and swapping
 /// only after the next update lets physics and scripts run while the picture is being filled, at the price of one
 /// update of display latency (the picture shown is the state before the update that just ran; the input that
-/// update read is already in the next picture). With <see cref="Overlap"/> off, each frame is shown as soon as it
-/// is drawn.
+/// update read is already in the next picture); a rasteriser that takes longer than the update hides it entirely.
+/// A window held to a frame rate shows the frame before it waits. With <see cref="Overlap"/> off, each frame is
+/// shown as soon as it is drawn.
 /// </summary>
 internal static class FramePresenter
 {

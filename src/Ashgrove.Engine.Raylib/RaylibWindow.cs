@@ -96,7 +96,10 @@ public sealed class RaylibWindow : IEngineModule, IDisposable
         SyncScreen();
     }
 
-    /// <summary>Holds frames to the target rate; a frame that ran late starts the schedule again rather than rushing to catch up.</summary>
+    /// <summary>
+    /// Holds frames to the target rate; a frame that ran late starts the schedule again rather than rushing to catch
+    /// up. With time to spare the last frame is shown before the wait, so the wait adds no display latency.
+    /// </summary>
     void Throttle()
     {
         if (_frameSeconds <= 0)
@@ -104,7 +107,10 @@ public sealed class RaylibWindow : IEngineModule, IDisposable
         double now = _clock.Elapsed.TotalSeconds;
         if (now < _nextFrame)
         {
-            Rl.WaitTime(_nextFrame - now);
+            FramePresenter.PresentPending();
+            now = _clock.Elapsed.TotalSeconds;
+            if (now < _nextFrame)
+                Rl.WaitTime(_nextFrame - now);
             _nextFrame += _frameSeconds;
         }
         else

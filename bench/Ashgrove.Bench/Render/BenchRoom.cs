@@ -31,7 +31,8 @@ internal sealed record BenchRoom(string Name, string Scene, string Pose)
         new("stairs foot", "Cellar", "teleport Spawn_0\nlookat Pack_StunInjection"),
         new("boiler room", "Cellar", "teleport 5 20 4\nlookat Puzzle_Pipes"),
         new("wine cellar", "Cellar", "teleport 8 20 10\nlookat Puzzle_Gears"),
-        new("hound corridor", "Cellar", "teleport 2 20 13 270\nlookat Radio_Corridor"),
+        // At the corridor's mouth, where the hound goes its round without seeing the player: a steady frame, not a chase.
+        new("hound corridor", "Cellar", "teleport 3.6 20 13 270\nlookat Radio_Corridor"),
         new("ghost passage", "Cellar", "teleport -6 20 10.5 180"),
         new("electrical room", "Cellar", "teleport -11 20 25.5\nlookat Puzzle_Logic"),
         new("lift shaft", "Cellar", "teleport -6.5 20 26.5\nlookat LiftPanel"),

@@ -29,6 +29,8 @@ public class RenderSmokeTests
         string log = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(120_000), "the program did not exit");
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {log}");
+        // Frames are shown one update late, but the picture saved is the one of the frame asked for.
+        Assert.Contains("after 30 frames", log);
         byte[] png = File.ReadAllBytes(shot);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
         // A black or empty frame compresses to a few kilobytes; a lit, textured room does not.

@@ -46,6 +46,45 @@ public class GamepadPlaythroughTests
     static float PlayerX(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position.X;
 
     [Fact]
+    public void A_gamepad_player_rebinds_the_inventory_on_the_inputs_page_and_the_new_button_opens_it()
+    {
+        using var run = new Scenario(gamepad: true);
+        Play(run, "waitscene MainMenu\nframes 3\n");
+        Choose(run, UiNames.Btn_Options);
+        Choose(run, UiNames.Btn_Inputs);
+        Play(run, "frames 3\n");
+        string inventory = UiNames.RemapButton(Ashgrove.Game.Input.InputDefaults.GamepadButtonsGroup, 0);
+        // Down from the page's gamepad tab onto the first row, then right to the inventory's button.
+        Play(run, $"press {PadDown}\nframes 3\n");
+        Choose(run, inventory, PadRight);
+        Play(run, $"frames 2\npress {PadUp}\nwait 0.5\n");
+        var m = Manager(run);
+        Assert.Equal((int)Ashgrove.Engine.Input.KeyCode.JoystickButton13, m.inputListOfStringGamepadButton[0]);
+        Assert.Equal("D-pad up", run.Engine.Find(inventory)!.Transform.GetChild(0).SceneObject.GetComponent<Ashgrove.Engine.UI.Text>()!.Value);
+
+        // A on the walk axis waits for a stick; B gives up waiting, as Escape does.
+        string walk = UiNames.RemapButton(Ashgrove.Game.Input.InputDefaults.GamepadAxes, 0);
+        Play(run, $"press {PadUp}\nframes 3\npress {PadLeft}\nframes 3\n");
+        Choose(run, walk, PadDown);
+        var menu = run.Engine.FindComponent<Ashgrove.Game.Input.MM_MenuInputs>()!;
+        Assert.True(menu.remapButtons[Ashgrove.Game.Input.InputDefaults.GamepadAxes].stateList[0], "A did not start the rebinding");
+        Play(run, $"press {B}\nframes 3\n");
+        Assert.False(menu.remapButtons[Ashgrove.Game.Input.InputDefaults.GamepadAxes].stateList[0], "B did not cancel the rebinding");
+        Assert.Equal(Ashgrove.Game.Input.InputDefaults.WalkAxis, m.inputListOfStringGamepadAxis[0]);
+        Assert.True(Shown(run, walk), "the B that cancelled also left the page");
+
+        // B leaves the page and the options; a new game; the d-pad's up opens the inventory now, Y no longer does.
+        Play(run, $"press {B}\nframes 3\npress {B}\nframes 3\n");
+        Choose(run, UiNames.Btn_NewGame, PadUp);
+        Play(run, "frames 3\n");
+        Choose(run, UiNames.Btn_Slot0);
+        Play(run, $"waitloaded 20\nwait 16\npress {Y}\nframes 5\n");
+        Assert.Empty(Manager(run).navigationList);
+        Play(run, $"press {PadUp}\nframes 5\n");
+        Assert.Equal([UiNames.InventoryScreen], Manager(run).navigationList);
+    }
+
+    [Fact]
     public void A_gamepad_player_plays_the_manor_from_the_title_to_the_cellar()
     {
         using var run = new Scenario(gamepad: true);
@@ -56,6 +95,12 @@ public class GamepadPlaythroughTests
         Play(run, "waitloaded 20\nwait 16\n");
         var m = Manager(run);
         Assert.Equal(ManorScene.Name, run.Engine.Scenes.ActiveScene.Name);
+
+        // The right stick turns the view.
+        var body = run.Engine.RenderWorld.MainCamera!.Transform;
+        float yaw = body.EulerAngles.Y;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.TurnAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.TurnAxis} 0\nframes 2\n");
+        Assert.True(MathF.Abs(body.EulerAngles.Y - yaw) > 5f, $"the right stick did not turn the view: {yaw} {body.EulerAngles.Y}");
 
         // Bedroom.
         Play(run, Use(ManorNames.Door_Bedroom + "_Leaf", -3.2f, 0f, 0.45f, 90f, 0.5f));
@@ -71,7 +116,8 @@ public class GamepadPlaythroughTests
         // In the viewer the left stick turns the key.
         var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
         Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turntable.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 30f, $"half a second of full stick turned the key by {turned} degrees");
         BackToWalking(run);
 
         Play(run, Use(ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f));
@@ -91,6 +137,16 @@ public class GamepadPlaythroughTests
         Play(run, $"press {Y}\nframes 10\npress {A}\nframes 5\n");
         Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         Assert.Contains("Small key", run.Texts());
+        // Inspect turns it in the viewer by the stick; B comes back to the list.
+        Choose(run, "Btn_Inspect", PadRight);
+        Play(run, "frames 5\n");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        var inspected = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        var pose = inspected.Rotation;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
+        Assert.NotEqual(pose, inspected.Rotation);
+        Play(run, $"press {B}\nframes 10\n");
+        Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         Play(run, $"press {B}\nframes 10\npress {X}\nframes 10\n");
         Assert.Equal([UiNames.DiaryScreen], m.navigationList);
         Assert.Contains("Torn letter", run.Texts());
@@ -128,6 +184,14 @@ public class GamepadPlaythroughTests
         EnterPuzzle(run, ManorNames.Puzzle_Levers, 3.0f, 0f, 3.3f, -90f);
         var presses = ShippedPuzzleSolvabilityTests.LeverPresses(PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp,
             PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, PuzzleLayouts.LeverPositions)!;
+        // A stray pull, then Reset at the pointer puts the levers back as they started.
+        string start = Record(run, ManorNames.Puzzle_Levers);
+        PressAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(0), PieceNames.Handle));
+        Play(run, "wait 1\n");
+        Assert.NotEqual(start, Record(run, ManorNames.Puzzle_Levers));
+        PressUiAt(run, Ashgrove.Game.Levels.InteractionCanvas.ResetPuzzleName);
+        Play(run, "wait 1\n");
+        Assert.Equal(start, Record(run, ManorNames.Puzzle_Levers));
         foreach (int lever in presses)
             PressAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(lever), PieceNames.Handle));
         Play(run, "wait 4.5\n");
