@@ -33,6 +33,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     readonly Texture2D _white = new("white", 1, 1);
     readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
+    readonly List<Light> _liveLights = new(QualitySettings.LightLimit);
     Matrix4x4[] _instances = new Matrix4x4[64];
     CameraPass _pass = null!;
     DrawList? _capture;
@@ -219,7 +220,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
 
         var batches = pass.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
-            DrawMesh(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity, Vector3.Zero, batches[i].Bounds);
+            DrawBatch(batches[i]);
         DrawOpaque(pass.Opaque);
 
         Rlgl.DisableDepthMask();
@@ -277,6 +278,10 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
+    /// <summary>A static batch: with its baked light when it has some, lit per pixel only by the lights not baked in.</summary>
+    void DrawBatch(StaticBatch batch) =>
+        DrawMesh(batch.BakedMesh ?? batch.Mesh, batch.Material, Matrix4x4.Identity, Vector3.Zero, batch.Bounds, batch.BakedMesh != null ? batch : null);
+
     static bool CanInstance(MeshRenderer r) => r.LightingAnchor == null && r.Transform.LocalToWorld.GetDeterminant() > 0f;
 
     void DrawRenderer(MeshRenderer r)
@@ -286,15 +291,18 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, offset, new Bounds(bounds.Center + offset, bounds.Size));
     }
 
-    /// <summary><paramref name="lightBounds"/>: where the draw is lit, in world space (its bounds, moved by the light offset).</summary>
-    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds)
+    /// <summary>
+    /// <paramref name="lightBounds"/>: where the draw is lit, in world space (its bounds, moved by the light offset);
+    /// <paramref name="baked"/>: the batch whose baked mesh this is.
+    /// </summary>
+    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds, StaticBatch? baked = null)
     {
         bool mirrored = world.GetDeterminant() < 0f;
-        var shader = _lit.For(material, instanced: false);
+        var shader = _lit.For(material, instanced: false, baked: baked != null);
         SetMaterial(shader, material, mirrored, lightOffset);
-        UseLights(shader, material, lightBounds);
+        UseLights(shader, material, lightBounds, baked);
         Matrix4x4 model = Matrix4x4.Transpose(world);
-        foreach (var part in _gpu.Mesh(mesh))
+        foreach (var part in _gpu.Mesh(mesh, baked?.BakedLight, baked?.BakedLightVersion ?? 0))
         {
             Rl.DrawMesh(part, _material, model);
             if (DrawList.IsRecording)
@@ -330,13 +338,27 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
-    /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
-    void UseLights(LitShader shader, Material material, Bounds bounds)
+    /// <summary>
+    /// Only the lights that reach <paramref name="bounds"/>, strongest first, leaving out those baked into
+    /// <paramref name="baked"/>; none for an unlit surface.
+    /// </summary>
+    void UseLights(LitShader shader, Material material, Bounds bounds, StaticBatch? baked = null)
     {
         if (material.Unlit)
             _drawLights.Clear();
-        else
+        else if (baked == null)
             LightSelection.Select(_pass.Lights, bounds, _maxLights, _drawLights, _drawStrength);
+        else
+        {
+            _liveLights.Clear();
+            var lights = _pass.Lights;
+            for (int i = 0; i < lights.Count; i++)
+            {
+                if (!baked.HasBaked(lights[i]))
+                    _liveLights.Add(lights[i]);
+            }
+            LightSelection.Select(_liveLights, bounds, _maxLights, _drawLights, _drawStrength);
+        }
         shader.SetLights(_drawLights);
         DrawLights += _drawLights.Count;
     }

@@ -5,6 +5,7 @@ namespace Ashgrove.Engine.Rendering;
 /// batches can still be culled and lit apart). Changes stay local: a static renderer that comes, goes, or changes
 /// mesh, material or layer rebuilds only the batch it leaves and the one it joins. A static renderer that moves is
 /// not static after all (a door, a lift, a puzzle piece): it leaves its batch for good and draws on its own.
+/// Steady lights are then baked into the batches they reach (<see cref="LightBaker"/>).
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -52,6 +53,8 @@ internal sealed class StaticBatcher
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
+    public LightBaker Baker { get; } = new();
+
     /// <summary>How many batch meshes have been built.</summary>
     public int BuildCount { get; private set; }
 
@@ -80,7 +83,8 @@ internal sealed class StaticBatcher
             else if (IsBatchable(r) && r.IsLive)
                 Enter(r);
         }
-        RebuildDirty();
+        bool rebuilt = RebuildDirty();
+        Baker.Update(world.Lights, _batches, rebuilt);
     }
 
     /// <summary>Brings the set of merged renderers in line with the world's live static renderers.</summary>
@@ -146,7 +150,8 @@ internal sealed class StaticBatcher
         _slots.Remove(slot.Renderer);
     }
 
-    void RebuildDirty()
+    /// <summary>Rebuilds the batches whose members changed; true when the batch list changed.</summary>
+    bool RebuildDirty()
     {
         foreach (var (key, groups) in _groups)
         {
@@ -170,7 +175,7 @@ internal sealed class StaticBatcher
             }
         }
         if (!_listDirty)
-            return;
+            return false;
         _listDirty = false;
         _batches.Clear();
         foreach (var groups in _groups.Values)
@@ -178,6 +183,7 @@ internal sealed class StaticBatcher
             foreach (var g in groups)
                 _batches.Add(g.Batch!);
         }
+        return true;
     }
 
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);
