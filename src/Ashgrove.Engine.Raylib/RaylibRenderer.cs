@@ -278,9 +278,15 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
+    /// <summary>Static batches draw with their baked light; off, every light is added per pixel (to compare the two).</summary>
+    public bool UseBakedLight { get; set; } = true;
+
     /// <summary>A static batch: with its baked light when it has some, lit per pixel only by the lights not baked in.</summary>
-    void DrawBatch(StaticBatch batch) =>
-        DrawMesh(batch.BakedMesh ?? batch.Mesh, batch.Material, Matrix4x4.Identity, Vector3.Zero, batch.Bounds, batch.BakedMesh != null ? batch : null);
+    void DrawBatch(StaticBatch batch)
+    {
+        bool baked = UseBakedLight && batch.BakedMesh != null;
+        DrawMesh(baked ? batch.BakedMesh! : batch.Mesh, batch.Material, Matrix4x4.Identity, Vector3.Zero, batch.Bounds, baked ? batch : null);
+    }
 
     static bool CanInstance(MeshRenderer r) => r.LightingAnchor == null && r.Transform.LocalToWorld.GetDeterminant() > 0f;
 

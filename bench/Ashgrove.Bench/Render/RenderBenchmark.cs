@@ -16,7 +16,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool BakeAb);
 
     public static int Run(string[] args)
     {
@@ -35,9 +35,9 @@ internal static class RenderBenchmark
             last = now;
         }
 
-        string baselineColumn = options.Baseline ? " baseline FPS (game ÷ baseline) |" : "";
+        string baselineColumn = (options.BakeAb ? " baked / per-pixel FPS |" : "") + (options.Baseline ? " baseline FPS (game ÷ baseline) |" : "");
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.Baseline ? "---|" : "")}---|---|---|---|");
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.BakeAb ? "---|" : "")}{(options.Baseline ? "---|" : "")}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
         {
@@ -75,8 +75,10 @@ internal static class RenderBenchmark
                 });
                 cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0} ms cpu, {main:0.00} ms main)"));
             }
+            if (options.BakeAb)
+                cells.Add(BakeAb(renderer, Step, options));
             if (options.Baseline)
-                cells.Add(Baseline(renderer, Step, options, cells[^1], room.Name));
+                cells.Add(Baseline(renderer, Step, options, cells[options.Qualities.Length - 1], room.Name));
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
             Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {LastBytesPerFrame} | {renderer.StaticBatchBuilds - builds} |");
@@ -129,6 +131,25 @@ internal static class RenderBenchmark
         return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×)");
     }
 
+    /// <summary>
+    /// Frames per second with the baked light and without it (every light per pixel), runs alternating so both see
+    /// the same load on the machine: "baked / per pixel (ratio)".
+    /// </summary>
+    static string BakeAb(RaylibRenderer renderer, Action step, Options options)
+    {
+        var on = new double[options.Runs];
+        var off = new double[options.Runs];
+        for (int i = 0; i < options.Runs; i++)
+        {
+            renderer.UseBakedLight = false;
+            off[i] = Fps(options.Seconds, step, out _, out _);
+            renderer.UseBakedLight = true;
+            on[i] = Fps(options.Seconds, step, out _, out _);
+        }
+        double a = Median(options.Runs, i => on[i]), b = Median(options.Runs, i => off[i]);
+        return string.Create(CultureInfo.InvariantCulture, $"{a:0} / {b:0} ({a / b:0.00}×)");
+    }
+
     /// <summary>Processor time of the calling thread so far, in nanoseconds (Linux scheduler statistics).</summary>
     static long MainThreadNanoseconds()
     {
@@ -150,11 +171,13 @@ internal static class RenderBenchmark
         }).Emit(count);
     }
 
-    static double Median(int runs, Func<double> measure)
+    static double Median(int runs, Func<double> measure) => Median(runs, _ => measure());
+
+    static double Median(int runs, Func<int, double> measure)
     {
         var values = new double[runs];
         for (int i = 0; i < runs; i++)
-            values[i] = measure();
+            values[i] = measure(i);
         Array.Sort(values);
         return runs % 2 == 1 ? values[runs / 2] : (values[runs / 2 - 1] + values[runs / 2]) / 2;
     }
@@ -175,6 +198,7 @@ internal static class RenderBenchmark
         string[]? rooms = null;
         int particles = 0;
         bool baseline = false;
+        bool bakeAb = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -194,6 +218,9 @@ internal static class RenderBenchmark
                 case "--baseline":
                     baseline = true;
                     break;
+                case "--bake-ab":
+                    bakeAb = true;
+                    break;
                 case "--particles":
                     particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -201,9 +228,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --bake-ab");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, bakeAb);
     }
 }

@@ -34,6 +34,7 @@ public sealed class LightBaker
     readonly List<Light> _steady = [];
     readonly List<Light> _gone = [];
     readonly List<StaticBatch> _toBake = [];
+    readonly List<StaticBatch> _settling = [];
     int _frame;
     bool _switched;
 
@@ -55,13 +56,37 @@ public sealed class LightBaker
     public void Update(IReadOnlyList<Light> lights, IReadOnlyList<StaticBatch> batches, bool batchesChanged)
     {
         _switched = false;
-        if (Classify(lights, batchesChanged) || batchesChanged)
+        bool bake = Classify(lights, batchesChanged) | Settle(batches, batchesChanged);
+        if (bake || batchesChanged)
             BakeWhereNeeded(batches);
         if (_switched)
         {
             for (int i = 0; i < batches.Count; i++)
                 batches[i].RefreshActive();
         }
+    }
+
+    /// <summary>Counts down the batches rebuilt in play; true when one has settled and may be baked.</summary>
+    bool Settle(IReadOnlyList<StaticBatch> batches, bool batchesChanged)
+    {
+        if (batchesChanged)
+        {
+            _settling.Clear();
+            for (int i = 0; i < batches.Count; i++)
+            {
+                if (batches[i].SettleFrames > 0)
+                    _settling.Add(batches[i]);
+            }
+        }
+        bool settled = false;
+        for (int i = _settling.Count - 1; i >= 0; i--)
+        {
+            if (--_settling[i].SettleFrames > 0)
+                continue;
+            _settling.RemoveAt(i);
+            settled = true;
+        }
+        return settled;
     }
 
     /// <summary>Updates every light's steadiness; true when the set of steady lights changed.</summary>
@@ -186,6 +211,8 @@ public sealed class LightBaker
     {
         var baked = b.BakedLights;
         int matched = 0;
+        if (b.SettleFrames > 0)
+            return true;
         if (b.Bakeable)
         {
             for (int i = 0; i < _steady.Count; i++)
@@ -205,7 +232,7 @@ public sealed class LightBaker
     /// Spot lights stay per pixel: the soft edge of a cone is a few centimetres wide, and cutting the floor fine
     /// enough to follow it costs more triangles than the light costs pixels.
     /// </summary>
-    static bool Bakes(Light l) => l.Type != LightType.Spot;
+    static bool Bakes(Light l) => l.Type != LightType.Spot || Environment.GetEnvironmentVariable("BAKE_SPOT") != null;
 
     static bool Reaches(Light l, StaticBatch b) => LightSelection.StrengthAt(l, b.Bounds) > 0f;
 

@@ -61,6 +61,9 @@ public sealed class StaticBatch
         return true;
     }
 
+    /// <summary>Frames left before a batch rebuilt in play may be baked.</summary>
+    internal int SettleFrames { get; set; }
+
     /// <summary>The steady lights that reach the batch, whether or not they shine on its layer now.</summary>
     internal Light[] BakedLights { get; private set; } = NoLights;
 

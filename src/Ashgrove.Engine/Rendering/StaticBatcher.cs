@@ -170,7 +170,12 @@ internal sealed class StaticBatcher
                 var builder = new MeshBuilder();
                 foreach (var r in g.Members)
                     builder.Append(r.Mesh!, r.Transform.LocalToWorld);
-                g.Batch = new StaticBatch(builder.ToMesh($"Static batch {key.X},{key.Y},{key.Z} ({g.Material.Name})"), g.Material, g.Layer);
+                // A batch rebuilt in play (a renderer toggled) waits a moment before it is baked: one that keeps
+                // changing would otherwise be baked every frame.
+                g.Batch = new StaticBatch(builder.ToMesh($"Static batch {key.X},{key.Y},{key.Z} ({g.Material.Name})"), g.Material, g.Layer)
+                {
+                    SettleFrames = g.Batch == null ? 0 : LightBaker.SteadyFrames,
+                };
                 BuildCount++;
             }
         }

@@ -27,6 +27,9 @@ internal sealed class TessellationLevels
     /// </summary>
     const float SpacingPerDistance = 0.5f;
 
+    /// <summary>Cut size across the soft edge of a spot light's cone, as a share of the edge's width.</summary>
+    static readonly float ConeEdgeSpacing = float.Parse(Environment.GetEnvironmentVariable("BAKE_C") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Added to the distance, so the cut right beside a lamp does not shrink without end.</summary>
     const float NearDistance = 0.2f;
 
@@ -105,6 +108,26 @@ internal sealed class TessellationLevels
             return -1;
         float visibility = MathF.Pow(MathF.Min(strength, 4f), -0.23f);
         float spacing = SpacingPerDistance * (d + NearDistance) * visibility;
+        float cosOuter = light.Direction.W;
+        if (cosOuter > -1f)
+        {
+            // A spot light: nothing to cut outside the cone; across its soft edge, cuts about as fine as the edge is wide.
+            Vector3 axis = new(light.Direction.X, light.Direction.Y, light.Direction.Z);
+            Vector3 to = (min + max) * 0.5f - p;
+            float radius = (max - min).Length() * 0.5f;
+            float distance = to.Length();
+            float outer = MathF.Acos(cosOuter);
+            float inner = MathF.Acos(cosOuter + (1f - cosOuter) * 0.3f);
+            if (distance > radius)
+            {
+                float angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / distance, axis), -1f, 1f));
+                float spread = MathF.Asin(Math.Clamp(radius / distance, 0f, 1f));
+                if (angle - spread > outer)
+                    return -1;
+                if (angle + spread >= inner)
+                    spacing = MathF.Min(spacing, MathF.Max(d, 0.05f) * (outer - inner) * ConeEdgeSpacing * visibility);
+            }
+        }
         int level = (int)MathF.Ceiling(MathF.Log2(CellSize / MathF.Max(spacing, 1e-3f)));
         return Math.Clamp(level, 0, MaxLevel);
     }
