@@ -55,6 +55,6 @@ public sealed record MeshCommand(RlMesh Part, RlShader Shader, RlTexture Texture
 public sealed record InstancedCommand(RlMesh Part, RlShader Shader, RlTexture Texture, Matrix4x4[] Transforms) : DrawCommand;
 
 /// <summary>Quads as four corners each: positions, texture coordinates and packed RGBA colours.</summary>
-public sealed record SpritesCommand(RlShader Shader, RlTexture Texture, Vector3[] Positions, Vector2[] TexCoords, uint[] Colors) : DrawCommand;
+public sealed record SpritesCommand(RlShader Shader, RlTexture Texture, Raylib_cs.BlendMode Blend, Vector3[] Positions, Vector2[] TexCoords, uint[] Colors) : DrawCommand;
 
 public sealed record VignetteCommand(RlShader Shader, int Width, int Height) : DrawCommand;

@@ -137,19 +137,19 @@ internal sealed unsafe class GpuResources : IDisposable
     static RlTexture Upload(Texture2D texture, bool forLighting)
     {
         RlTexture uploaded;
-        fixed (byte* p = Pixels(texture, forLighting))
+        // The levels are made here: a software driver renders each level of its own generation as a draw.
+        fixed (byte* p = MipChain.Build(Pixels(texture, forLighting), texture.Width, texture.Height, out int levels))
         {
             var image = new Raylib_cs.Image
             {
                 Data = p,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = Rl.LoadTextureFromImage(image);
         }
-        Rl.GenTextureMipmaps(ref uploaded);
         Rl.SetTextureFilter(uploaded, uploaded.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(uploaded, Raylib_cs.TextureWrap.Repeat);
         return uploaded;

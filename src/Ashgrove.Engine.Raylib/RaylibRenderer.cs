@@ -87,6 +87,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         var screen = Engine.Screen;
         DrawCalls = 0;
         DrawLights = 0;
+        // The last frame is shown only now, after this frame's update ran while it was being rasterised.
+        FramePresenter.PresentPending();
         Rl.BeginDrawing();
         var passes = frame.Passes;
         _maxLights = Math.Min(frame.Quality.MaxLights, LightSelection.MaxPerDraw);
@@ -140,7 +142,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _painter.End();
         Rlgl.DrawRenderBatchActive();
         CompleteScreenshots(SaveScreen);
-        Rl.EndDrawing();
+        FramePresenter.Submit();
         _gpu.Sweep();
     }
 
@@ -239,9 +241,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             }
             PrepareCulling(doubleSided: true, mirrored: false);
             if (t.Sprite is { } s)
-                _sprites.Add(s, camera);
+                _sprites.Batcher.Add(s, camera);
             else if (t.Particles is { } p)
-                _sprites.Add(p);
+                _sprites.Batcher.Add(p);
         }
         _sprites.Flush();
         DrawCalls += _sprites.DrawCalls;

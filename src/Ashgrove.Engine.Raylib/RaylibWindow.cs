@@ -22,6 +22,9 @@ public sealed class RaylibWindow : IEngineModule, IDisposable
     int _appliedWindowVersion;
     bool _focused = true;
     bool _minimized;
+    readonly System.Diagnostics.Stopwatch _clock = new();
+    double _frameSeconds;
+    double _nextFrame;
 
     public RaylibWindow(GameEngine engine) => _engine = engine;
 
@@ -40,27 +43,37 @@ public sealed class RaylibWindow : IEngineModule, IDisposable
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         if (fullScreen && !Rl.IsWindowFullscreen())
             Rl.ToggleFullscreen();
-        Rl.SetTargetFPS(Math.Max(0, targetFps));
+        _frameSeconds = targetFps > 0 ? 1.0 / targetFps : 0;
+        _clock.Restart();
         IsOpen = true;
         options.SetSupportedResolutions(MonitorModes());
         _appliedWindowVersion = options.Version;
         SyncScreen();
     }
 
-    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
-    public static float FrameTime => Rl.GetFrameTime();
-
-    /// <summary>Runs frames until the game quits (or <paramref name="maxFrames"/> when above zero), with real frame times.</summary>
-    public void Run(int maxFrames = 0)
+    /// <summary>
+    /// Whether a drawn frame is shown only after the next update, so that update runs while software GL fills the
+    /// picture (see <see cref="FramePresenter"/>); on by default.
+    /// </summary>
+    public static bool OverlapPresent
     {
-        for (int frame = 0; !_engine.QuitRequested && (maxFrames <= 0 || frame < maxFrames); frame++)
-            _engine.Frame(FrameTime);
+        get => FramePresenter.Overlap;
+        set => FramePresenter.Overlap = value;
     }
 
+    /// <summary>Shows a frame the renderer has drawn but not shown yet, before drawing outside the engine.</summary>
+    public static void PresentPending() => FramePresenter.PresentPending();
+
+    /// <summary>
+    /// Starts a frame: waits out the rest of the frame time when a rate is set, then reads the input and window
+    /// events (the renderer swaps buffers itself and leaves both to the window).
+    /// </summary>
     public void BeginFrame()
     {
         if (!IsOpen)
             return;
+        Throttle();
+        Rl.PollInputEvents();
         if (Rl.WindowShouldClose())
             _engine.Quit();
         bool focused = Rl.IsWindowFocused(), minimized = Rl.IsWindowMinimized();
@@ -81,6 +94,21 @@ public sealed class RaylibWindow : IEngineModule, IDisposable
             Apply(_engine.Screen.Width, _engine.Screen.Height, _engine.Screen.FullScreen);
         }
         SyncScreen();
+    }
+
+    /// <summary>Holds frames to the target rate; a frame that ran late starts the schedule again rather than rushing to catch up.</summary>
+    void Throttle()
+    {
+        if (_frameSeconds <= 0)
+            return;
+        double now = _clock.Elapsed.TotalSeconds;
+        if (now < _nextFrame)
+        {
+            Rl.WaitTime(_nextFrame - now);
+            _nextFrame += _frameSeconds;
+        }
+        else
+            _nextFrame = now + _frameSeconds;
     }
 
     static void Apply(int width, int height, bool fullScreen)

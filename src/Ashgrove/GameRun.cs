@@ -4,6 +4,7 @@ using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 
 namespace Ashgrove;
 
@@ -61,6 +62,7 @@ public static class GameRun
         }
 
         using var host = Boot(options, dataFolder);
+        StartupClock.Booted();
         var engine = host.Engine;
         var runner = script == null ? null : new ScriptRunner(script, new ScriptTarget(engine, host.ScriptedInput!));
         ScreenshotRequest? shot = null;
@@ -91,6 +93,7 @@ public static class GameRun
                 last = now;
             }
             engine.Frame(dt);
+            StartupClock.AfterFrame(engine, MainMenuScene.BuildIndex);
             if (shot is { IsDone: true })
             {
                 if (!shot.Succeeded)

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupClock.MainEntered();
         try
         {
             return CommandLine.Run(args, GameRun.Run);

@@ -108,6 +108,7 @@ internal sealed unsafe class BaselineReplay : IDisposable
     static void DrawSprites(SpritesCommand s)
     {
         Rl.BeginShaderMode(s.Shader);
+        Rl.BeginBlendMode(s.Blend);
         Rlgl.SetTexture(s.Texture.Id);
         Rlgl.Begin((int)Raylib_cs.DrawMode.Quads);
         for (int v = 0; v < s.Positions.Length; v++)
@@ -122,6 +123,7 @@ internal sealed unsafe class BaselineReplay : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rl.EndBlendMode();
         Rl.EndShaderMode();
     }
 

@@ -20,7 +20,7 @@ internal sealed record BenchRoom(string Name, string Scene, string Pose)
         wait 2
         """;
 
-    /// <summary>Every room of both levels, in the order a player meets them, and the title.</summary>
+    /// <summary>Every room of both levels, in the order a player meets them, the title, the inventory and the pause menu.</summary>
     public static readonly BenchRoom[] All =
     [
         new("title", "MainMenu", "frames 30"),
@@ -36,6 +36,9 @@ internal sealed record BenchRoom(string Name, string Scene, string Pose)
         new("electrical room", "Cellar", "teleport -11 20 25.5\nlookat Puzzle_Logic"),
         new("lift shaft", "Cellar", "teleport -6.5 20 26.5\nlookat LiftPanel"),
         new("trap room", "Cellar", "teleport -10 20 16\nlookat Trap_Saw"),
+        // The screens over the game, opened where the last room left the player.
+        new("inventory", "Cellar", "press I\nwait 1"),
+        new("pause menu", "Cellar", "press I\nwait 1\npress P\nwait 1"),
     ];
 
     /// <summary>What to play before <see cref="Pose"/> when the game is in <paramref name="currentScene"/>.</summary>

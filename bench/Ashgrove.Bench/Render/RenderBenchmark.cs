@@ -16,7 +16,10 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool BakeAb);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool CompareBake);
+
+    /// <summary>One timed run: frames per second, processor time per frame (all threads) and main-thread time per frame.</summary>
+    readonly record struct Sample(double Fps, double CpuMs, double MainMs, long Bytes);
 
     public static int Run(string[] args)
     {
@@ -34,10 +37,15 @@ internal static class RenderBenchmark
             engine.Frame((float)Math.Min(now - last, 1.0 / 3.0));
             last = now;
         }
+        // After time spent outside the game (the baseline's runs) the next frame is an ordinary one, not a catch-up.
+        void Resync() => last = clock.Elapsed.TotalSeconds;
 
-        string baselineColumn = (options.BakeAb ? " baked / per-pixel FPS |" : "") + (options.Baseline ? " baseline FPS (game ÷ baseline) |" : "");
-        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{(options.BakeAb ? "---|" : "")}{(options.Baseline ? "---|" : "")}---|---|---|---|");
+        string overlapColumn = (options.CompareOverlap ? " FPS shown at once (main ms) |" : "") + (options.CompareBake ? " FPS all lights per pixel (main ms) |" : "");
+        string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost |" : "";
+        string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
+        int extra = (options.Particles > 0 ? 1 : 0) + (options.CompareOverlap ? 1 : 0) + (options.CompareBake ? 1 : 0) + (options.Baseline ? 2 : 0);
+        Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
         {
@@ -56,41 +64,113 @@ internal static class RenderBenchmark
                 return 1;
             }
             scene = room.Scene;
-            if (options.Particles > 0)
-                AddDust(engine, options.Particles);
+            var dust = options.Particles > 0 ? AddDust(engine, options.Particles) : null;
             var cells = new List<string>();
             int builds = renderer.StaticBatchBuilds;
-            foreach (int q in options.Qualities)
+            long bytes = 0;
+            for (int k = 0; k < options.Qualities.Length; k++)
             {
-                engine.RenderWorld.Quality.SetLevel(q);
+                engine.RenderWorld.Quality.SetLevel(options.Qualities[k]);
                 for (int i = 0; i < 10; i++)
                     Step();
-                double cpu = 0, main = 0;
-                double fps = Median(options.Runs, () =>
+                // The comparisons run at the last quality level, each run of the game followed by one of each
+                // comparison, so a change in the machine's load falls on all of them alike.
+                bool compare = k == options.Qualities.Length - 1;
+                using var replay = compare && options.Baseline ? Capture(renderer, Step, options, room.Name) : null;
+                var game = new Sample[options.Runs];
+                var shownAtOnce = new Sample[options.Runs];
+                var baseline = new Sample[options.Runs];
+                var noDust = new Sample[options.Runs];
+                var perPixel = new Sample[options.Runs];
+                for (int r = 0; r < options.Runs; r++)
                 {
-                    double f = Fps(options.Seconds, Step, out double c, out double m);
-                    cpu += c / options.Runs;
-                    main += m / options.Runs;
-                    return f;
-                });
-                cells.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({cpu:0} ms cpu, {main:0.00} ms main)"));
+                    game[r] = Measure(options.Seconds, Step);
+                    if (compare && dust != null)
+                    {
+                        dust.SetActive(false);
+                        noDust[r] = Measure(options.Seconds, Step);
+                        dust.SetActive(true);
+                    }
+                    if (compare && options.CompareOverlap)
+                    {
+                        RaylibWindow.OverlapPresent = false;
+                        shownAtOnce[r] = Measure(options.Seconds, Step);
+                        RaylibWindow.OverlapPresent = true;
+                    }
+                    if (compare && options.CompareBake)
+                    {
+                        renderer.UseBakedLight = false;
+                        perPixel[r] = Measure(options.Seconds, Step);
+                        renderer.UseBakedLight = true;
+                    }
+                    if (replay != null)
+                    {
+                        RaylibWindow.PresentPending();
+                        baseline[r] = Measure(options.Seconds, replay.DrawFrame);
+                        Resync();
+                    }
+                }
+                bytes = Math.Max(bytes, MaxBytes(game));
+                cells.Add(Cell(game, withCpu: true));
+                if (compare && dust != null)
+                    cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianDifference(game, noDust, s => s.MainMs):+0.00;-0.00} ms main, {MedianDifference(game, noDust, s => s.CpuMs):+0.0;-0.0} ms cpu"));
+                if (compare && options.CompareOverlap)
+                {
+                    bytes = Math.Max(bytes, MaxBytes(shownAtOnce));
+                    cells.Add(Cell(shownAtOnce, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, shownAtOnce):0.00}×)"));
+                }
+                if (compare && options.CompareBake)
+                    cells.Add(Cell(perPixel, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" (baked {MedianRatio(game, perPixel):0.00}×)"));
+                if (replay != null)
+                {
+                    cells.Add(Cell(baseline, withCpu: true));
+                    cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianRatio(game, baseline):0.00}×"));
+                }
             }
-            if (options.BakeAb)
-                cells.Add(BakeAb(renderer, Step, options));
-            if (options.Baseline)
-                cells.Add(Baseline(renderer, Step, options, cells[options.Qualities.Length - 1], room.Name));
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
-            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {LastBytesPerFrame} | {renderer.StaticBatchBuilds - builds} |");
+            Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {bytes} | {renderer.StaticBatchBuilds - builds} |");
         }
         return 0;
     }
 
-    /// <summary>Frames per second over <paramref name="seconds"/>; <paramref name="cpuMs"/> gets the process's processor time per frame (all threads, software GL included), which other load on the machine disturbs less.</summary>
-    /// <summary>Bytes the main thread allocated per frame in the last timed run.</summary>
-    static long LastBytesPerFrame;
+    static string Cell(Sample[] samples, bool withCpu)
+    {
+        double fps = Median(samples, s => s.Fps), main = Median(samples, s => s.MainMs);
+        return withCpu
+            ? string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({Median(samples, s => s.CpuMs):0} ms cpu, {main:0.00} ms main)")
+            : string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({main:0.00} ms main)");
+    }
 
-    static double Fps(double seconds, Action step, out double cpuMs, out double mainMs)
+    /// <summary>Median over the runs of each run's ratio to its partner run taken right after it.</summary>
+    static double MedianRatio(Sample[] a, Sample[] b)
+    {
+        var ratios = new Sample[a.Length];
+        for (int i = 0; i < a.Length; i++)
+            ratios[i] = new Sample(a[i].Fps / b[i].Fps, 0, 0, 0);
+        return Median(ratios, s => s.Fps);
+    }
+
+    /// <summary>Median over the runs of what each run took more than its partner run right after it.</summary>
+    static double MedianDifference(Sample[] a, Sample[] b, Func<Sample, double> value)
+    {
+        var differences = new Sample[a.Length];
+        for (int i = 0; i < a.Length; i++)
+            differences[i] = new Sample(value(a[i]) - value(b[i]), 0, 0, 0);
+        return Median(differences, s => s.Fps);
+    }
+
+    /// <summary>The most any run allocated per frame: steady play must allocate nothing in every run.</summary>
+    static long MaxBytes(Sample[] samples)
+    {
+        long max = 0;
+        foreach (var s in samples)
+            max = Math.Max(max, s.Bytes);
+        return max;
+    }
+
+    /// <summary>Frames run for <paramref name="seconds"/>: their rate, the process's processor time per frame (all threads, software GL included, which other load disturbs less), main-thread time and bytes the main thread allocated per frame.</summary>
+    static Sample Measure(double seconds, Action step)
     {
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
@@ -103,51 +183,28 @@ internal static class RenderBenchmark
             step();
             frames++;
         }
+        double elapsed = watch.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         process.Refresh();
-        cpuMs = (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
-        mainMs = (MainThreadNanoseconds() - main0) / 1e6 / frames;
-        LastBytesPerFrame = bytes / frames;
-        return frames / watch.Elapsed.TotalSeconds;
+        return new Sample(frames / elapsed, (process.TotalProcessorTime - cpu0).TotalMilliseconds / frames,
+            (MainThreadNanoseconds() - main0) / 1e6 / frames, bytes / frames);
     }
 
     /// <summary>
-    /// Captures the frame the game draws now and replays it with plain raylib calls, timed like the game: the cell
-    /// gives the baseline's frames per second and the game's ratio to it (from <paramref name="gameCell"/>).
+    /// Captures the frame the game draws now, for replay with plain raylib calls; with screenshots on, the replay's
+    /// picture is saved beside the game's.
     /// </summary>
-    static string Baseline(RaylibRenderer renderer, Action step, Options options, string gameCell, string room)
+    static BaselineReplay Capture(RaylibRenderer renderer, Action step, Options options, string room)
     {
         var list = renderer.CaptureNextFrame();
         step();
-        using var replay = new BaselineReplay(list);
+        RaylibWindow.PresentPending();
+        var replay = new BaselineReplay(list);
         for (int i = 0; i < 10; i++)
             replay.DrawFrame();
         if (options.ShotDir != null)
             replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-baseline.png"));
-        double fps = Median(options.Runs, () => Fps(options.Seconds, replay.DrawFrame, out _, out _));
-        double game = double.Parse(gameCell.AsSpan(0, gameCell.IndexOf(' ', StringComparison.Ordinal)), CultureInfo.InvariantCulture);
-        // Back to the game's own drawing for whatever comes next.
-        step();
-        return string.Create(CultureInfo.InvariantCulture, $"{fps:0} ({game / fps:0.00}×)");
-    }
-
-    /// <summary>
-    /// Frames per second with the baked light and without it (every light per pixel), runs alternating so both see
-    /// the same load on the machine: "baked / per pixel (ratio)".
-    /// </summary>
-    static string BakeAb(RaylibRenderer renderer, Action step, Options options)
-    {
-        var on = new double[options.Runs];
-        var off = new double[options.Runs];
-        for (int i = 0; i < options.Runs; i++)
-        {
-            renderer.UseBakedLight = false;
-            off[i] = Fps(options.Seconds, step, out _, out _);
-            renderer.UseBakedLight = true;
-            on[i] = Fps(options.Seconds, step, out _, out _);
-        }
-        double a = Median(options.Runs, i => on[i]), b = Median(options.Runs, i => off[i]);
-        return string.Create(CultureInfo.InvariantCulture, $"{a:0} / {b:0} ({a / b:0.00}×)");
+        return replay;
     }
 
     /// <summary>Processor time of the calling thread so far, in nanoseconds (Linux scheduler statistics).</summary>
@@ -158,7 +215,7 @@ internal static class RenderBenchmark
     }
 
     /// <summary>A cloud of <paramref name="count"/> dust specks a metre and a half in front of the camera.</summary>
-    static void AddDust(GameEngine engine, int count)
+    static SceneObject AddDust(GameEngine engine, int count)
     {
         var camera = Camera.Main!.Transform;
         var o = new SceneObject(engine, "BenchDust");
@@ -169,17 +226,17 @@ internal static class RenderBenchmark
             EmitBox = new System.Numerics.Vector3(2f, 1.2f, 1f), VelocityJitter = 0.05f, Size = new System.Numerics.Vector2(0.01f, 0.03f),
             StartColor = new Color(0.8f, 0.8f, 0.75f, 0.5f), EndColor = new Color(0.8f, 0.8f, 0.75f, 0f),
         }).Emit(count);
+        return o;
     }
 
-    static double Median(int runs, Func<double> measure) => Median(runs, _ => measure());
-
-    static double Median(int runs, Func<int, double> measure)
+    static double Median(Sample[] samples, Func<Sample, double> value)
     {
-        var values = new double[runs];
-        for (int i = 0; i < runs; i++)
-            values[i] = measure(i);
+        var values = new double[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            values[i] = value(samples[i]);
         Array.Sort(values);
-        return runs % 2 == 1 ? values[runs / 2] : (values[runs / 2 - 1] + values[runs / 2]) / 2;
+        int n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : (values[n / 2 - 1] + values[n / 2]) / 2;
     }
 
     static void Shoot(GameEngine engine, string path, Action step)
@@ -197,8 +254,7 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
-        bool baseline = false;
-        bool bakeAb = false;
+        bool baseline = false, compareOverlap = false, compareBake = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -218,8 +274,11 @@ internal static class RenderBenchmark
                 case "--baseline":
                     baseline = true;
                     break;
-                case "--bake-ab":
-                    bakeAb = true;
+                case "--compare-overlap":
+                    compareOverlap = true;
+                    break;
+                case "--compare-bake":
+                    compareBake = true;
                     break;
                 case "--particles":
                     particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -228,9 +287,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --bake-ab");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --compare-bake");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, bakeAb);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, compareBake);
     }
 }

@@ -196,7 +196,7 @@ public sealed class LightBaker
                 batch.SetBake(null, lights, []);
                 return;
             }
-            var mesh = BakeTessellator.Tessellate(batch.Mesh, new TessellationLevels(levels), batch.Mesh.Name + " (baked)");
+            var mesh = BakeTessellator.Tessellate(batch.Mesh, new TessellationLevels(Environment.GetEnvironmentVariable("BAKE_FLAT") != null ? [] : levels), batch.Mesh.Name + " (baked)");
             var perLight = new Vector3[lights.Length][];
             for (int l = 0; l < lights.Length; l++)
                 perLight[l] = LightVertices(mesh, [shader[l]]);

@@ -7,7 +7,7 @@ namespace Ashgrove.Engine.Rendering;
 /// Sparks, dust, embers: camera-facing soft quads born in a box around the object, flying with a start velocity
 /// under a constant pull, fading from the start to the end colour over their life. The particles live in one pool
 /// of <see cref="MaxParticles"/> allocated once, so a running system allocates nothing; the renderer draws them all
-/// in one go. A full pool emits nothing more until particles die.
+/// in one go, as one point each when they are small on screen. A full pool emits nothing more until particles die.
 /// </summary>
 public sealed class ParticleSystem : Component, ILiveSetMember
 {
@@ -51,6 +51,9 @@ public sealed class ParticleSystem : Component, ILiveSetMember
 
     /// <summary>White when none.</summary>
     public Texture2D? Texture { get; set; }
+
+    /// <summary>Additive for sparks and embers that glow; alpha for dust and smoke.</summary>
+    public SpriteBlend Blend { get; set; } = SpriteBlend.Alpha;
 
     /// <summary>Starting value of the system's own random sequence: the same seed gives the same particles.</summary>
     public int Seed { get; set; } = 1;

@@ -21,6 +21,8 @@ public sealed class SpriteRenderer : Component, ILiveSetMember
 
     public bool FaceCamera { get; set; }
 
+    public SpriteBlend Blend { get; set; } = SpriteBlend.Alpha;
+
     /// <summary>Pose of the picture's unit quad for <paramref name="camera"/> (row-vector convention).</summary>
     public Matrix4x4 GetWorldMatrix(Camera? camera)
     {

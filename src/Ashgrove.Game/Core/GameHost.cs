@@ -46,7 +46,11 @@ public sealed class GameHost : IDisposable
         Engine = new GameEngine();
         var resources = _options.Resources ?? new Resources();
         Storage = Engine.AddModule(GameStorage.Open(DataPath, resources));
-        ClipLibrary.Install(Engine, resources);
+        var clips = ClipLibrary.Install(Engine, resources);
+        // Every scene of the game carries the menu sounds and the music: they decode on worker threads while the
+        // window opens and the first scene is built.
+        if (_options.Scenes == null)
+            clips.Preload([.. SharedSceneObjects.MenuSounds, .. SharedSceneObjects.SceneMusic]);
         ApplyRunPreferences(Storage.Preferences);
         var backend = _options.Backend;
         backend?.OpenWindow(Engine);

@@ -38,6 +38,9 @@ public static class CellarNames
     public const string Lift_Cabin = "Lift_Cabin";
     public const string Trigger_End = "Trigger_End";
     public const string NavMesh_Cellar = "NavMesh_Cellar";
+
+    /// <summary>The boxes that close the corridor's doorways to the hound's paths (not to the player).</summary>
+    public const string HoundBounds = "HoundBounds";
     public const string Trigger_TrapAnnounce = "Trigger_TrapAnnounce";
     public const string Trigger_CaptiveVoice = "Trigger_CaptiveVoice";
     public const string Trigger_EndScreen = "Trigger_EndScreen";

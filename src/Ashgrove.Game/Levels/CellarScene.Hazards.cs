@@ -20,13 +20,21 @@ public static partial class CellarScene
     /// <summary>How long an injection keeps the hound down.</summary>
     public const float HoundStunSeconds = 5f;
 
+    /// <summary>How far the hound sees a player.</summary>
+    public const float HoundSightDistance = 9f;
+
+    /// <summary>The eastern end of the hound's round: more than its sight away from the wine cellar doorway (x 4).</summary>
+    public const float PatrolEastX = -6f;
+
     /// <summary>The hound's corridor: its patrol points, the body, the radio, and the navigation surface of the cellar floor.</summary>
     static void BuildCorridor(LevelParts parts, LevelDanger danger)
     {
         var kit = parts.Kit;
         var m = parts.Materials;
-        var patrol = LevelKit.Empty(CellarNames.PatrolPoints, new Vector3(-5f, FloorY, 13f));
-        foreach (var (i, x, z) in (ReadOnlySpan<(int, float, float)>)[(0, 2.5f, 13f), (1, -4f, 12.6f), (2, -12.8f, 13f), (3, -8f, 13.6f)])
+        // The beat keeps to the corridor's western part: its eastern turn lies beyond the hound's sight of the wine
+        // cellar doorway, so a player coming through sees it on its round and can wait, throw, or step back.
+        var patrol = LevelKit.Empty(CellarNames.PatrolPoints, new Vector3(-9f, FloorY, 13f));
+        foreach (var (i, x, z) in (ReadOnlySpan<(int, float, float)>)[(0, PatrolEastX, 12.9f), (1, -10f, 13.3f), (2, -12.8f, 13f), (3, -8.5f, 13.6f)])
             LevelKit.Marker("Point_" + i, new Vector3(x, FloorY, z), 0f, parent: patrol.Transform);
 
         var surface = LevelKit.Empty(CellarNames.NavMesh_Cellar, new Vector3(-5f, FloorY, 13f)).AddComponent(new NavMeshSurface
@@ -36,6 +44,14 @@ public static partial class CellarScene
             AgentRadius = 0.35f,
             AgentHeight = 1.1f,
         });
+        // The hound keeps to its corridor: the doorways out of it are closed to its paths (not to the player), so a
+        // player who steps out of the corridor is out of its reach, and it goes back to its round.
+        var bounds = LevelKit.Empty(CellarNames.HoundBounds, new Vector3(-5f, FloorY, 13f), parent: surface.Transform);
+        foreach (var (x, z, width, depth) in (ReadOnlySpan<(float, float, float, float)>)[(4f, 13f, 0.6f, 1.6f), (-10f, 14.5f, 2f, 0.6f), (-6f, 11.5f, 2.2f, 0.6f)])
+        {
+            LevelKit.Empty("Doorway", new Vector3(x, FloorY + 1f, z), parent: bounds.Transform)
+                .AddComponent(new NavBox { Size = new Vector3(width, 2f, depth), Area = NavArea.Obstacle });
+        }
         BuildHound(parts, danger, surface, patrol);
 
         BuildCorpse(parts);
@@ -55,7 +71,7 @@ public static partial class CellarScene
     /// </summary>
     static void BuildHound(LevelParts parts, LevelDanger danger, NavMeshSurface surface, SceneObject patrolPoints)
     {
-        var hound = parts.Figures.Hound(CellarNames.Monster_Dog, new Vector3(-1.5f, FloorY, 13f), -90f);
+        var hound = parts.Figures.Hound(CellarNames.Monster_Dog, new Vector3(-11f, FloorY, 13f), 90f);
         hound.Tag = StunInjection.AITag;
         hound.Layer = GameLayers.Player;
         hound.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1.1f, 1.4f), Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
@@ -80,7 +96,10 @@ public static partial class CellarScene
         hound.AddComponent<GaitFromAgent>();
 
         var brain = new SceneObject("Brain", hound.Transform);
-        var patrol = brain.AddComponent(new PatrolState { MovementSpeed = 1.3f, WaitTime = 1.5f });
+        // The agent halts its stopping distance short of a point, so a point counts as reached a little further out:
+        // otherwise the hound would stand at its first point for good.
+        var agent = hound.GetComponent<NavMeshAgent>()!;
+        var patrol = brain.AddComponent(new PatrolState { MovementSpeed = 1.3f, WaitTime = 1.5f, ArrivalDistance = agent.StoppingDistance + 0.3f });
         var chase = brain.AddComponent(new ChaseState { MovementSpeed = 3.1f });
         var attack = brain.AddComponent(new FacingAttackState
         {
@@ -96,7 +115,7 @@ public static partial class CellarScene
         stunned.Transitions.Add(new StunInjectionEnterTrigger { TransitionState = patrol, Invert = true });
         var hunt = Targeting(new PathReachableTrigger { TransitionState = chase });
         hunt.SubTriggers.Add(Targeting(new InSameLayerTrigger()));
-        hunt.SubTriggers.Add(Targeting(new TargetVisibleTrigger { MaxDistance = 9f, ViewAngle = 220f, EyeHeight = 0.8f, TargetHeight = 1f }));
+        hunt.SubTriggers.Add(Targeting(new TargetVisibleTrigger { MaxDistance = HoundSightDistance, ViewAngle = 220f, EyeHeight = 0.8f, TargetHeight = 1f }));
         patrol.Transitions.Add(hunt);
         chase.Transitions.Add(Targeting(new TargetInRangeTrigger { TransitionState = attack, Range = 1.35f, IgnoreHeight = true }));
         chase.Transitions.Add(Targeting(new PathReachableTrigger { TransitionState = patrol, Invert = true }));

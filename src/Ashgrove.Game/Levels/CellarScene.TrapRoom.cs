@@ -198,11 +198,16 @@ public static partial class CellarScene
         GameEngine.Current.Find(CellarNames.Trap_SpikeCeiling, includeInactive: true)!.GetComponent<MoveDown>()!.TrapObjectDailougecheckPoint = zone;
     }
 
-    /// <summary>What solving the stop-trap lever does: the ceiling stops for good (freeing the captive) and the bomb stops blinking.</summary>
+    /// <summary>
+    /// What solving the stop-trap lever does: the ceiling stops for good (freeing the captive), the bomb stops
+    /// blinking, and its countdown is stopped and put away: with the ceiling off and the captive free, a bomb still
+    /// counting to an end of the attempt would read as a fault.
+    /// </summary>
     static List<EditorMethodsList.MethodsList> StopTrapConsequences(MoveDown ceiling, Timer timer) =>
     [
         TriggerZones.Entry(ceiling, nameof(MoveDown.stopTrap)),
         TriggerZones.Entry(timer, nameof(Timer.StopBlinking)),
+        TriggerZones.Entry(timer, nameof(Timer.StopTimer)),
     ];
 
     /// <summary>Makes <paramref name="part"/> kill the player touching the box of <paramref name="size"/> around it.</summary>

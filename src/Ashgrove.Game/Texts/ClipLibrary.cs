@@ -6,7 +6,9 @@ namespace Ashgrove.Game.Texts;
 
 /// <summary>
 /// Audio clips named by asset path in the text databases, decoded once and kept for the whole run. A clip that
-/// is missing or unreadable is remembered as missing, so its error is logged once.
+/// is missing or unreadable is remembered as missing, so its error is logged once. Clips asked for ahead
+/// (<see cref="Preload"/>) are decoded side by side on worker threads while the program goes on starting; the
+/// first <see cref="Get"/> of one waits for its decoding to finish.
 /// </summary>
 public sealed class ClipLibrary : IEngineModule
 {
@@ -14,6 +16,7 @@ public sealed class ClipLibrary : IEngineModule
 
     readonly Resources _resources;
     readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<AudioClip?>> _decoding = new(StringComparer.Ordinal);
 
     public ClipLibrary(Resources resources) => _resources = resources;
 
@@ -27,6 +30,17 @@ public sealed class ClipLibrary : IEngineModule
     /// <summary>Clips decoded so far (missing ones included).</summary>
     public int Count => _clips.Count;
 
+    /// <summary>Starts decoding these clips in the background, those not already decoded or being decoded.</summary>
+    public void Preload(IEnumerable<string> assetPaths)
+    {
+        foreach (var path in assetPaths)
+        {
+            if (string.IsNullOrEmpty(path) || _clips.ContainsKey(path) || _decoding.ContainsKey(path))
+                continue;
+            _decoding[path] = Task.Run(() => Decode(path));
+        }
+    }
+
     /// <summary>The clip at <paramref name="assetPath"/> (with or without its extension); null for none or a missing file.</summary>
     public AudioClip? Get(string? assetPath)
     {
@@ -34,9 +48,18 @@ public sealed class ClipLibrary : IEngineModule
             return null;
         if (_clips.TryGetValue(assetPath, out var cached))
             return cached;
-        var file = _resources.ResolveFile(assetPath, AudioExtensions);
-        var clip = file == null ? null : AudioClip.Load(file, assetPath);
+        AudioClip? clip;
+        if (_decoding.Remove(assetPath, out var decoding))
+            clip = decoding.GetAwaiter().GetResult();
+        else
+            clip = Decode(assetPath);
         _clips[assetPath] = clip;
         return clip;
+    }
+
+    AudioClip? Decode(string assetPath)
+    {
+        var file = _resources.ResolveFile(assetPath, AudioExtensions);
+        return file == null ? null : AudioClip.Load(file, assetPath);
     }
 }

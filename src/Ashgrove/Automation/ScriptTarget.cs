@@ -100,9 +100,16 @@ public sealed class ScriptTarget(GameEngine engine, ScriptedInputSource input) :
             return "no player in this scene";
         var rotation = yaw is float y ? Euler.ToQuaternion(0f, y, 0f) : player.Transform.Rotation;
         player.Transform.SetPositionAndRotation(position, rotation);
-        // The view looks where the body faces: the camera pivot's own turn is dropped.
-        if (yaw != null && player.GetComponent<characterMovement>() is { } movement)
-            movement.lookTowards(yaw.Value, movement.mouseY);
+        if (player.GetComponent<characterMovement>() is { } movement)
+        {
+            // The view looks where the body faces: the camera pivot's own turn is dropped.
+            if (yaw != null)
+                movement.lookTowards(yaw.Value, movement.mouseY);
+            // A walk that was still easing off after its key came up would carry on in the new place and facing.
+            movement.currentDesktop_X_Axis = movement.currentDesktop_Y_Axis = 0f;
+            movement.XAxis = movement.YAxis = 0f;
+            movement.smoothStart = 0f;
+        }
         if (player.GetComponent<RigidBody>() is { } body)
         {
             body.Velocity = Vector3.Zero;

@@ -202,6 +202,9 @@ public class LevelScenesTests
         using var world = new LevelWorld(2);
         world.Step(2);
         var surface = world.Find(CellarNames.NavMesh_Cellar).GetComponent<NavMeshSurface>()!;
+        // The walls alone, without the bounds that keep the hound to its corridor.
+        world.Find(CellarNames.HoundBounds).SetActive(false);
+        surface.BuildNavMesh();
         var target = world.Find(goal).Transform.Position;
         var path = new NavMeshPath();
 

@@ -62,7 +62,13 @@ public class CellarHazardScenarioTests
         // Solving the lever: its solved sequence runs the consequences.
         In<Game.Puzzles.actionsWhenPuzzleIsSolved>(run, CellarNames.Puzzle_StopTrap).F_PuzzleSolved();
         run.Play("wait 2");
-        Assert.InRange(timer.time, 372f, 375.5f);
+        // The warning's 300 seconds are added, then the countdown stops and leaves the screen: it can end nothing.
+        float left = timer.time;
+        Assert.InRange(left, 370f, 375.5f);
+        Assert.False(timer.SceneObject.ActiveInHierarchy, "the bomb still counts down after the stop lever");
+        Assert.False(timer.timerText!.SceneObject.ActiveInHierarchy, "the countdown is still on screen");
+        run.Play("wait 2");
+        Assert.Equal(left, timer.time);
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.True(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased);
         Assert.True(run.Engine.Find(CellarNames.Trigger_CaptiveVoice)!.ActiveInHierarchy);
@@ -105,6 +111,7 @@ public class CellarHazardScenarioTests
         Assert.True(ceiling.pauseTrap);
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.False(timer.SceneObject.ActiveInHierarchy && timer.time > 0f, "the bomb counts down again after the load");
+        Assert.False(timer.timerText!.SceneObject.ActiveInHierarchy, "the countdown is on screen again after the load");
         Assert.True(In<Game.Texts.TalkPlayer>(again, CellarNames.Captive).ifReleased);
         Assert.Equal(1f, again.Engine.Time.TimeScale);
     }
@@ -120,12 +127,58 @@ public class CellarHazardScenarioTests
         run.Play("frames 60");
         Assert.True(System.Numerics.Vector3.Distance(start, hound.Transform.Position) > 0.5f, "the hound stood still");
 
-        run.Play("teleport 3.2 20 13.4 -90\nframes 20");
+        // A few steps east of it, in its sight.
+        var near = hound.Transform.Position;
+        run.Play(FormattableString.Invariant($"teleport {near.X + 4f} {CellarScene.FloorY} {near.Z} -90\nframes 20"));
         Assert.IsType<ChaseState>(hound.CurrentState);
         var bite = In<ExampleAttackComponent>(run, CellarNames.Monster_Dog);
         StepUntil(run, () => bite.isKilled, 8f);
         Assert.IsType<FacingAttackState>(hound.CurrentState);
         Assert.Equal(ExampleAttackComponent.KillTimeScale, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_player_at_the_corridor_mouth_watches_the_hound_go_its_round_out_of_its_sight()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport 3.6 20 13 -90\nframes 5");
+        var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        var player = run.Engine.Find(SharedNames.Character)!;
+        float nearest = float.MaxValue, west = float.MaxValue, east = float.MinValue;
+
+        // Two rounds or more.
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            run.Engine.Frame(GameHost.HeadlessFrame);
+            Assert.IsType<PatrolState>(hound.CurrentState);
+            var at = hound.Transform.Position;
+            nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(at, player.Transform.Position));
+            west = MathF.Min(west, at.X);
+            east = MathF.Max(east, at.X);
+        }
+
+        Assert.True(nearest > CellarScene.HoundSightDistance, $"the hound came within {nearest:0.0} m of the doorway");
+        Assert.True(east - west > 5f, $"the hound kept between x {west:0.0} and {east:0.0}");
+    }
+
+    [Fact]
+    public void A_player_who_steps_out_of_the_corridor_is_out_of_the_hounds_reach()
+    {
+        using var run = new Scenario();
+        // In the side passage's mouth, in full view of the hound's eastern turn.
+        run.Play(ToTheCellar + "\nteleport -6 20 10.6 0\nframes 5");
+        var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        float nearest = float.MaxValue;
+
+        for (int i = 0; i < 60 * 25; i++)
+        {
+            run.Engine.Frame(GameHost.HeadlessFrame);
+            Assert.IsType<PatrolState>(hound.CurrentState);
+            nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(hound.Transform.Position, run.Engine.Find(SharedNames.Character)!.Transform.Position));
+        }
+
+        Assert.True(nearest < CellarScene.HoundSightDistance / 2f, $"the hound never came by: {nearest:0.0} m at the nearest");
+        Assert.False(In<ExampleAttackComponent>(run, CellarNames.Monster_Dog).isKilled);
     }
 
     [Fact]

@@ -157,8 +157,7 @@ public class CellarPlaythroughTests
         Assert.Contains(DiaryTextIds.AVoiceInTheDark, m.currentPlayerDiaryList);
 
         // Electrical room: the fuse board powers the lift panel.
-        // In the doorway the captive's words are still coming in; the board's ring shows once they have.
-        Play(run, At(-11f, 23f, 0f) + "hold W 2\nwait 5\n", "23-electrical");
+        Play(run, At(-11f, 23f, 0f) + "hold W 2\n", "23-electrical");
         Assert.True(PlayerAt(run).Z > 24f, "the player did not walk into the electrical room: " + PlayerAt(run));
         Play(run, Enter(CellarNames.Puzzle_Logic, -12.9f, CellarScene.FloorY, 27f, -90f) + "wait 1\n", "24-logic");
         var logic = Puzzle<LogicsPuzzle>(run, CellarNames.Puzzle_Logic);
