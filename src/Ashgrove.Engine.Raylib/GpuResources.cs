@@ -50,12 +50,6 @@ internal sealed unsafe class GpuResources : IDisposable
         public RlMesh[] Parts { get; set; } = parts;
 
         public int Version { get; set; } = version;
-
-        /// <summary>The version of the baked light last written into the tangent slot.</summary>
-        public int BakedVersion { get; set; }
-
-        /// <summary>For each part, the source vertex of each of its vertices (null: the whole mesh, in order).</summary>
-        public int[]?[] VertexMaps { get; set; } = [];
     }
 
     /// <summary>Display value (gamma 2.2) to the square-root encoding the lighting shader reads: b' = b^(2.2/2).</summary>
@@ -155,60 +149,22 @@ internal sealed unsafe class GpuResources : IDisposable
         return uploaded;
     }
 
-    /// <summary>
-    /// The mesh on the GPU; <paramref name="baked"/> (one per vertex, a baked mesh's light) goes into the tangent
-    /// slot, which only the baked shader variant reads, and is written again when <paramref name="bakedVersion"/>
-    /// changes.
-    /// </summary>
-    public RlMesh[] Mesh(Mesh mesh, Vector3[]? baked = null, int bakedVersion = 0)
+    public RlMesh[] Mesh(Mesh mesh)
     {
-        if (mesh.BackendHandle is not GpuMesh gpu || gpu.Owner != this)
+        if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this)
         {
-            gpu = new GpuMesh(this, [], mesh.Version - 1);
-            mesh.BackendHandle = gpu;
-            _meshes.Add((new WeakReference(mesh), gpu));
+            if (gpu.Version != mesh.Version)
+            {
+                Unload(gpu.Parts);
+                gpu.Parts = Upload(mesh);
+                gpu.Version = mesh.Version;
+            }
+            return gpu.Parts;
         }
-        if (gpu.Version != mesh.Version)
-        {
-            Unload(gpu.Parts);
-            (gpu.Parts, gpu.VertexMaps) = Upload(mesh, baked);
-            gpu.Version = mesh.Version;
-            gpu.BakedVersion = bakedVersion;
-        }
-        else if (baked != null && gpu.BakedVersion != bakedVersion)
-        {
-            UpdateBaked(gpu, baked);
-            gpu.BakedVersion = bakedVersion;
-        }
-        return gpu.Parts;
-    }
-
-    float[] _bakedScratch = [];
-
-    void UpdateBaked(GpuMesh gpu, Vector3[] baked)
-    {
-        for (int p = 0; p < gpu.Parts.Length; p++)
-        {
-            var map = gpu.VertexMaps[p];
-            int count = gpu.Parts[p].VertexCount;
-            if (_bakedScratch.Length < count * 4)
-                _bakedScratch = new float[count * 4];
-            for (int i = 0; i < count; i++)
-                WriteBaked(_bakedScratch, i, baked[map?[i] ?? i]);
-            fixed (float* data = _bakedScratch)
-                Rl.UpdateMeshBuffer(gpu.Parts[p], TangentBuffer, data, count * 4 * sizeof(float), 0);
-        }
-    }
-
-    /// <summary>raylib's buffer slot of vertex tangents.</summary>
-    const int TangentBuffer = 4;
-
-    static void WriteBaked(Span<float> target, int vertex, Vector3 light)
-    {
-        target[vertex * 4] = light.X;
-        target[vertex * 4 + 1] = light.Y;
-        target[vertex * 4 + 2] = light.Z;
-        target[vertex * 4 + 3] = 1f;
+        var handle = new GpuMesh(this, Upload(mesh), mesh.Version);
+        mesh.BackendHandle = handle;
+        _meshes.Add((new WeakReference(mesh), handle));
+        return handle.Parts;
     }
 
     /// <summary>Frees GPU copies whose engine objects are gone; cheap enough to call every frame.</summary>
@@ -267,15 +223,12 @@ internal sealed unsafe class GpuResources : IDisposable
             Rl.UnloadMesh(p);
     }
 
-    static (RlMesh[] Parts, int[]?[] VertexMaps) Upload(Mesh mesh, Vector3[]? baked)
+    static RlMesh[] Upload(Mesh mesh)
     {
-        if (baked != null && baked.Length != mesh.Vertices.Length)
-            baked = null;
         if (mesh.Vertices.Length <= MaxPartVertices)
-            return mesh.Indices.Length == 0 ? ([], []) : ([UploadPart(mesh, baked, mesh.Indices, null)], [null]);
+            return mesh.Indices.Length == 0 ? [] : [UploadPart(mesh, mesh.Indices, null)];
         // Split by triangles, renumbering the vertices each part uses.
         var parts = new List<RlMesh>();
-        var maps = new List<int[]?>();
         var map = new Dictionary<int, int>();
         var partIndices = new List<int>();
         var partVertices = new List<int>();
@@ -284,8 +237,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (partVertices.Count + 3 > MaxPartVertices)
             {
-                maps.Add(partVertices.ToArray());
-                parts.Add(UploadPart(mesh, baked, partIndices.ToArray(), maps[^1]));
+                parts.Add(UploadPart(mesh, partIndices.ToArray(), partVertices.ToArray()));
                 map.Clear();
                 partIndices.Clear();
                 partVertices.Clear();
@@ -302,15 +254,12 @@ internal sealed unsafe class GpuResources : IDisposable
             }
         }
         if (partIndices.Count > 0)
-        {
-            maps.Add(partVertices.ToArray());
-            parts.Add(UploadPart(mesh, baked, partIndices.ToArray(), maps[^1]));
-        }
-        return (parts.ToArray(), maps.ToArray());
+            parts.Add(UploadPart(mesh, partIndices.ToArray(), partVertices.ToArray()));
+        return parts.ToArray();
     }
 
     /// <summary>Uploads one part; <paramref name="vertexMap"/> lists the source vertex of each part vertex (null: all, in order).</summary>
-    static RlMesh UploadPart(Mesh mesh, Vector3[]? baked, int[] indices, int[]? vertexMap)
+    static RlMesh UploadPart(Mesh mesh, int[] indices, int[]? vertexMap)
     {
         int count = vertexMap?.Length ?? mesh.Vertices.Length;
         var m = new RlMesh
@@ -320,7 +269,6 @@ internal sealed unsafe class GpuResources : IDisposable
             Vertices = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Rl.MemAlloc((uint)(count * 2 * sizeof(float))),
-            Tangents = baked == null ? null : (float*)Rl.MemAlloc((uint)(count * 4 * sizeof(float))),
             Indices = (ushort*)Rl.MemAlloc((uint)(indices.Length * sizeof(ushort))),
         };
         for (int i = 0; i < count; i++)
@@ -336,8 +284,6 @@ internal sealed unsafe class GpuResources : IDisposable
             m.Normals[i * 3 + 2] = n.Z;
             m.TexCoords[i * 2] = uv.X;
             m.TexCoords[i * 2 + 1] = uv.Y;
-            if (baked != null)
-                WriteBaked(new Span<float>(m.Tangents, count * 4), i, baked[src]);
         }
         for (int i = 0; i < indices.Length; i++)
             m.Indices[i] = (ushort)indices[i];
@@ -347,11 +293,9 @@ internal sealed unsafe class GpuResources : IDisposable
         Rl.MemFree(m.Vertices);
         Rl.MemFree(m.Normals);
         Rl.MemFree(m.TexCoords);
-        Rl.MemFree(m.Tangents);
         m.Vertices = null;
         m.Normals = null;
         m.TexCoords = null;
-        m.Tangents = null;
         return m;
     }
 }

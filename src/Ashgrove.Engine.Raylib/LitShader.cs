@@ -26,10 +26,7 @@ internal sealed unsafe class LitShader : IDisposable
         Instanced = 1,
         Unlit = 2,
         Specular = 4,
-
-        /// <summary>Static geometry with the diffuse light of its steady lights in each vertex (see <see cref="LightBaker"/>).</summary>
-        Baked = 8,
-        All = 15,
+        All = 7,
     }
 
     /// <summary>Texture coordinates from the world position (see <see cref="Material.WorldMapped"/>).</summary>
@@ -44,11 +41,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         #ifdef INSTANCED
         in mat4 instanceTransform;
-        #endif
-        #ifdef BAKED
-        // The baked light rides in the tangent slot: a float per channel, so dark gradients do not band.
-        in vec4 vertexTangent;
-        out vec3 fragBaked;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -70,9 +62,6 @@ internal sealed unsafe class LitShader : IDisposable
             fragPosition = vec3(model * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalMatrix * vertexNormal;
-        #ifdef BAKED
-            fragBaked = vertexTangent.rgb;
-        #endif
         }
         """;
 
@@ -81,9 +70,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        #ifdef BAKED
-        in vec3 fragBaked;
-        #endif
         uniform sampler2D texture0;
         uniform vec4 u_color;
         uniform vec3 u_emission;
@@ -126,9 +112,6 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec3 p = fragPosition + u_lightOffset;
             vec3 diffuse = u_ambient;
-        #ifdef BAKED
-            diffuse += fragBaked;
-        #endif
         #ifdef SPECULAR
             vec3 toView = normalize(u_viewPos - fragPosition);
             vec3 specular = vec3(0.0);
@@ -159,8 +142,8 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             if (u_fog.a > 0.0)
                 color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
-            // Display gamma, x^(1/2.2), without a power per channel: a fit on square and fourth roots, within half a
-            // level of 255 everywhere on [0, 1].
+            // Display gamma, x^(1/2.2), without a power per channel: a fit on the square and fourth roots, within about
+            // half a level of 255 everywhere on [0, 1] (no stored byte moves by more than one).
             vec3 c = clamp(color, 0.0, 1.0);
             vec3 r = sqrt(c);
             finalColor = vec4(1.00584 * r + 0.07082 * sqrt(r) - 0.07849 * c, alpha);
@@ -238,12 +221,21 @@ internal sealed unsafe class LitShader : IDisposable
         }
         for (int i = 0; i < count; i++)
         {
-            _bound[i] = lights[i];
-            // The same packing the baker lights vertices with.
-            var packed = ShaderLight.From(lights[i]);
-            _lightPosData[i] = packed.Position;
-            _lightColorData[i] = packed.Color;
-            _lightDirData[i] = packed.Direction;
+            var l = lights[i];
+            _bound[i] = l;
+            var rgb = Linear.Rgb(l.Color) * MathF.Max(0f, l.Intensity);
+            if (l.Type == LightType.Directional)
+            {
+                _lightPosData[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), 0f);
+                _lightColorData[i] = new Vector4(rgb, 0f);
+                _lightDirData[i] = new Vector4(0f, 0f, 0f, -1f);
+                continue;
+            }
+            _lightPosData[i] = new Vector4(l.Transform.Position, 1f);
+            _lightColorData[i] = new Vector4(rgb, 1f / MathF.Max(1e-3f, l.Range));
+            _lightDirData[i] = l.Type == LightType.Spot
+                ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f))
+                : new Vector4(0f, 0f, 0f, -1f);
         }
         _boundCount = count;
         Set(_lightCount, count, UniformType.Int);

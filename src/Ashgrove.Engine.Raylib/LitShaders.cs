@@ -22,15 +22,10 @@ internal sealed class LitShaders : IDisposable
         _passSerial++;
     }
 
-    /// <summary>
-    /// The variant for a surface of <paramref name="material"/> (null: a sprite, unlit); <paramref name="baked"/>:
-    /// a static batch with baked light in its vertices.
-    /// </summary>
-    public LitShader For(Material? material, bool instanced, bool baked = false)
+    /// <summary>The variant for a surface of <paramref name="material"/> (null: a sprite, unlit).</summary>
+    public LitShader For(Material? material, bool instanced)
     {
         var features = instanced ? Features.Instanced : Features.None;
-        if (baked)
-            features |= Features.Baked;
         if (material == null || material.Unlit)
             features |= Features.Unlit;
         else if (material.Smoothness > 0f)

@@ -33,7 +33,6 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     readonly Texture2D _white = new("white", 1, 1);
     readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
-    readonly List<Light> _liveLights = new(QualitySettings.LightLimit);
     Matrix4x4[] _instances = new Matrix4x4[64];
     CameraPass _pass = null!;
     DrawList? _capture;
@@ -222,7 +221,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
 
         var batches = pass.StaticBatches;
         for (int i = 0; i < batches.Count; i++)
-            DrawBatch(batches[i]);
+            DrawMesh(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity, Vector3.Zero, batches[i].Bounds);
         DrawOpaque(pass.Opaque);
 
         Rlgl.DisableDepthMask();
@@ -280,16 +279,6 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
-    /// <summary>Static batches draw with their baked light; off, every light is added per pixel (to compare the two).</summary>
-    public bool UseBakedLight { get; set; } = true;
-
-    /// <summary>A static batch: with its baked light when it has some, lit per pixel only by the lights not baked in.</summary>
-    void DrawBatch(StaticBatch batch)
-    {
-        bool baked = UseBakedLight && batch.BakedMesh != null;
-        DrawMesh(baked ? batch.BakedMesh! : batch.Mesh, batch.Material, Matrix4x4.Identity, Vector3.Zero, batch.Bounds, baked ? batch : null);
-    }
-
     static bool CanInstance(MeshRenderer r) => r.LightingAnchor == null && r.Transform.LocalToWorld.GetDeterminant() > 0f;
 
     void DrawRenderer(MeshRenderer r)
@@ -299,18 +288,15 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorld, offset, new Bounds(bounds.Center + offset, bounds.Size));
     }
 
-    /// <summary>
-    /// <paramref name="lightBounds"/>: where the draw is lit, in world space (its bounds, moved by the light offset);
-    /// <paramref name="baked"/>: the batch whose baked mesh this is.
-    /// </summary>
-    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds, StaticBatch? baked = null)
+    /// <summary><paramref name="lightBounds"/>: where the draw is lit, in world space (its bounds, moved by the light offset).</summary>
+    void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds)
     {
         bool mirrored = world.GetDeterminant() < 0f;
-        var shader = _lit.For(material, instanced: false, baked: baked != null);
+        var shader = _lit.For(material, instanced: false);
         SetMaterial(shader, material, mirrored, lightOffset);
-        UseLights(shader, material, lightBounds, baked);
+        UseLights(shader, material, lightBounds);
         Matrix4x4 model = Matrix4x4.Transpose(world);
-        foreach (var part in _gpu.Mesh(mesh, baked?.BakedLight, baked?.BakedLightVersion ?? 0))
+        foreach (var part in _gpu.Mesh(mesh))
         {
             Rl.DrawMesh(part, _material, model);
             if (DrawList.IsRecording)
@@ -346,27 +332,13 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         }
     }
 
-    /// <summary>
-    /// Only the lights that reach <paramref name="bounds"/>, strongest first, leaving out those baked into
-    /// <paramref name="baked"/>; none for an unlit surface.
-    /// </summary>
-    void UseLights(LitShader shader, Material material, Bounds bounds, StaticBatch? baked = null)
+    /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
+    void UseLights(LitShader shader, Material material, Bounds bounds)
     {
         if (material.Unlit)
             _drawLights.Clear();
-        else if (baked == null)
-            LightSelection.Select(_pass.Lights, bounds, _maxLights, _drawLights, _drawStrength);
         else
-        {
-            _liveLights.Clear();
-            var lights = _pass.Lights;
-            for (int i = 0; i < lights.Count; i++)
-            {
-                if (!baked.HasBaked(lights[i]))
-                    _liveLights.Add(lights[i]);
-            }
-            LightSelection.Select(_liveLights, bounds, _maxLights, _drawLights, _drawStrength);
-        }
+            LightSelection.Select(_pass.Lights, bounds, _maxLights, _drawLights, _drawStrength);
         shader.SetLights(_drawLights);
         DrawLights += _drawLights.Count;
     }

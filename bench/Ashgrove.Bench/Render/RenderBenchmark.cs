@@ -16,7 +16,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool CompareBake);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap);
 
     /// <summary>One timed run: frames per second, processor time per frame (all threads) and main-thread time per frame.</summary>
     readonly record struct Sample(double Fps, double CpuMs, double MainMs, long Bytes);
@@ -40,11 +40,11 @@ internal static class RenderBenchmark
         // After time spent outside the game (the baseline's runs) the next frame is an ordinary one, not a catch-up.
         void Resync() => last = clock.Elapsed.TotalSeconds;
 
-        string overlapColumn = (options.CompareOverlap ? " FPS shown at once (main ms) |" : "") + (options.CompareBake ? " FPS all lights per pixel (main ms) |" : "");
+        string overlapColumn = options.CompareOverlap ? " FPS shown at once (main ms) |" : "";
         string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.Particles > 0 ? 1 : 0) + (options.CompareOverlap ? 1 : 0) + (options.CompareBake ? 1 : 0) + (options.Baseline ? 2 : 0);
+        int extra = (options.Particles > 0 ? 1 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -81,7 +81,6 @@ internal static class RenderBenchmark
                 var shownAtOnce = new Sample[options.Runs];
                 var baseline = new Sample[options.Runs];
                 var noDust = new Sample[options.Runs];
-                var perPixel = new Sample[options.Runs];
                 for (int r = 0; r < options.Runs; r++)
                 {
                     game[r] = Measure(options.Seconds, Step);
@@ -96,12 +95,6 @@ internal static class RenderBenchmark
                         RaylibWindow.OverlapPresent = false;
                         shownAtOnce[r] = Measure(options.Seconds, Step);
                         RaylibWindow.OverlapPresent = true;
-                    }
-                    if (compare && options.CompareBake)
-                    {
-                        renderer.UseBakedLight = false;
-                        perPixel[r] = Measure(options.Seconds, Step);
-                        renderer.UseBakedLight = true;
                     }
                     if (replay != null)
                     {
@@ -119,8 +112,6 @@ internal static class RenderBenchmark
                     bytes = Math.Max(bytes, MaxBytes(shownAtOnce));
                     cells.Add(Cell(shownAtOnce, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, shownAtOnce):0.00}×)"));
                 }
-                if (compare && options.CompareBake)
-                    cells.Add(Cell(perPixel, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" (baked {MedianRatio(game, perPixel):0.00}×)"));
                 if (replay != null)
                 {
                     cells.Add(Cell(baseline, withCpu: true));
@@ -254,7 +245,7 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
-        bool baseline = false, compareOverlap = false, compareBake = false;
+        bool baseline = false, compareOverlap = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -277,9 +268,6 @@ internal static class RenderBenchmark
                 case "--compare-overlap":
                     compareOverlap = true;
                     break;
-                case "--compare-bake":
-                    compareBake = true;
-                    break;
                 case "--particles":
                     particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -287,9 +275,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --compare-bake");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, compareBake);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap);
     }
 }

@@ -5,9 +5,7 @@ namespace Ashgrove.Engine.Rendering;
 /// <summary>
 /// A light source at its object's pose. There are no shadows: keep a point or spot light's range inside its room,
 /// or it shines through the walls. A view uses the lights nearest to its camera, as many as the quality level
-/// allows, and each draw only the strongest few of those that reach it (<see cref="LightSelection"/>). A light that
-/// holds still for a moment is baked into the static geometry it reaches (<see cref="LightBaker"/>): only lights that
-/// move, flicker or just changed cost on every pixel of a wall.
+/// allows, and each draw only the strongest few of those that reach it (<see cref="LightSelection"/>).
 /// </summary>
 public sealed class Light : Component
 {

@@ -5,7 +5,6 @@ namespace Ashgrove.Engine.Rendering;
 /// batches can still be culled and lit apart). Changes stay local: a static renderer that comes, goes, or changes
 /// mesh, material or layer rebuilds only the batch it leaves and the one it joins. A static renderer that moves is
 /// not static after all (a door, a lift, a puzzle piece): it leaves its batch for good and draws on its own.
-/// Steady lights are then baked into the batches they reach (<see cref="LightBaker"/>).
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -53,8 +52,6 @@ internal sealed class StaticBatcher
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
-    public LightBaker Baker { get; } = new();
-
     /// <summary>How many batch meshes have been built.</summary>
     public int BuildCount { get; private set; }
 
@@ -83,8 +80,7 @@ internal sealed class StaticBatcher
             else if (IsBatchable(r) && r.IsLive)
                 Enter(r);
         }
-        bool rebuilt = RebuildDirty();
-        Baker.Update(world.Lights, _batches, rebuilt);
+        RebuildDirty();
     }
 
     /// <summary>Brings the set of merged renderers in line with the world's live static renderers.</summary>
@@ -150,8 +146,7 @@ internal sealed class StaticBatcher
         _slots.Remove(slot.Renderer);
     }
 
-    /// <summary>Rebuilds the batches whose members changed; true when the batch list changed.</summary>
-    bool RebuildDirty()
+    void RebuildDirty()
     {
         foreach (var (key, groups) in _groups)
         {
@@ -170,17 +165,12 @@ internal sealed class StaticBatcher
                 var builder = new MeshBuilder();
                 foreach (var r in g.Members)
                     builder.Append(r.Mesh!, r.Transform.LocalToWorld);
-                // A batch rebuilt in play (a renderer toggled) waits a moment before it is baked: one that keeps
-                // changing would otherwise be baked every frame.
-                g.Batch = new StaticBatch(builder.ToMesh($"Static batch {key.X},{key.Y},{key.Z} ({g.Material.Name})"), g.Material, g.Layer)
-                {
-                    SettleFrames = g.Batch == null ? 0 : LightBaker.SteadyFrames,
-                };
+                g.Batch = new StaticBatch(builder.ToMesh($"Static batch {key.X},{key.Y},{key.Z} ({g.Material.Name})"), g.Material, g.Layer);
                 BuildCount++;
             }
         }
         if (!_listDirty)
-            return false;
+            return;
         _listDirty = false;
         _batches.Clear();
         foreach (var groups in _groups.Values)
@@ -188,7 +178,6 @@ internal sealed class StaticBatcher
             foreach (var g in groups)
                 _batches.Add(g.Batch!);
         }
-        return true;
     }
 
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);
