@@ -7,7 +7,8 @@ namespace Ashgrove.Engine.Rendering;
 /// <summary>
 /// Generated textures kept on disk between runs, one file per kind, seed and size, each stamped with the
 /// generator's version and a checksum of its pixels. A file of another version is ignored and rewritten; a damaged
-/// or truncated one is reported, ignored and rewritten. Files are written whole or not at all.
+/// or truncated one is reported, ignored and rewritten. Files are written whole or not at all. Besides the built-in
+/// kinds, a texture a game paints itself is kept under its own name (lower-case letters, digits and '-').
 /// </summary>
 public sealed class TextureCache
 {
@@ -18,13 +19,51 @@ public sealed class TextureCache
 
     public string Folder { get; }
 
-    public string PathOf(TextureKind kind, int seed, int size) =>
-        Path.Combine(Folder, $"{kind.ToString().ToLowerInvariant()}-{seed}-{size}.tex");
+    public string PathOf(TextureKind kind, int seed, int size) => PathOf(NameOf(kind), seed, size);
+
+    public string PathOf(string name, int seed, int size) => Path.Combine(Folder, $"{CheckedName(name)}-{seed}-{size}.tex");
 
     /// <summary>Fills <paramref name="pixels"/> from the cached file when there is a sound one of <paramref name="version"/>.</summary>
-    public bool TryLoad(TextureKind kind, int seed, int size, int version, byte[] pixels)
+    public bool TryLoad(TextureKind kind, int seed, int size, int version, byte[] pixels) =>
+        TryLoad(PathOf(kind, seed, size), (int)kind, seed, size, version, pixels);
+
+    /// <summary>The same for a texture painted under <paramref name="name"/>.</summary>
+    public bool TryLoad(string name, int seed, int size, int version, byte[] pixels) =>
+        TryLoad(PathOf(name, seed, size), KeyOf(name), seed, size, version, pixels);
+
+    /// <summary>Writes the texture's file (atomically); a failure is logged and only costs the next start its time.</summary>
+    public void Store(TextureKind kind, int seed, int size, int version, byte[] pixels) =>
+        Store(PathOf(kind, seed, size), (int)kind, seed, size, version, pixels);
+
+    /// <summary>The same for a texture painted under <paramref name="name"/>.</summary>
+    public void Store(string name, int seed, int size, int version, byte[] pixels) =>
+        Store(PathOf(name, seed, size), KeyOf(name), seed, size, version, pixels);
+
+    static string NameOf(TextureKind kind) => kind.ToString().ToLowerInvariant();
+
+    internal static string CheckedName(string name)
     {
-        string path = PathOf(kind, seed, size);
+        if (string.IsNullOrEmpty(name) || name.Length > 64)
+            throw new ArgumentException($"Texture name '{name}' must have 1 to 64 characters", nameof(name));
+        foreach (char c in name)
+        {
+            if (c is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or '-'))
+                throw new ArgumentException($"Texture name '{name}' may hold only lower-case letters, digits and '-'", nameof(name));
+        }
+        return name;
+    }
+
+    /// <summary>The key a named texture's header carries: its name's hash, kept clear of the built-in kinds' numbers.</summary>
+    static int KeyOf(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name)
+            h = (h ^ c) * 16777619;
+        return (int)(h | 0x40000000);
+    }
+
+    bool TryLoad(string path, int key, int seed, int size, int version, byte[] pixels)
+    {
         byte[] data;
         try
         {
@@ -42,7 +81,7 @@ public sealed class TextureCache
             return Damaged(path, "not a texture cache file");
         if (BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != version)
             return false;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[8..]) != (int)kind || BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != seed
+        if (BinaryPrimitives.ReadInt32LittleEndian(span[8..]) != key || BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != seed
             || BinaryPrimitives.ReadInt32LittleEndian(span[16..]) != size || data.Length != HeaderSize + pixels.Length + 8)
             return Damaged(path, "its size or key does not match");
         var body = span.Slice(HeaderSize, pixels.Length);
@@ -52,8 +91,7 @@ public sealed class TextureCache
         return true;
     }
 
-    /// <summary>Writes the texture's file (atomically); a failure is logged and only costs the next start its time.</summary>
-    public void Store(TextureKind kind, int seed, int size, int version, byte[] pixels)
+    void Store(string path, int key, int seed, int size, int version, byte[] pixels)
     {
         try
         {
@@ -68,12 +106,12 @@ public sealed class TextureCache
         var span = data.AsSpan();
         BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], version);
-        BinaryPrimitives.WriteInt32LittleEndian(span[8..], (int)kind);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], key);
         BinaryPrimitives.WriteInt32LittleEndian(span[12..], seed);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], size);
         pixels.CopyTo(span[HeaderSize..]);
         BinaryPrimitives.WriteUInt64LittleEndian(span[(HeaderSize + pixels.Length)..], Checksum(pixels));
-        AtomicFile.WriteAllBytes(PathOf(kind, seed, size), data);
+        AtomicFile.WriteAllBytes(path, data);
     }
 
     static bool Damaged(string path, string why)

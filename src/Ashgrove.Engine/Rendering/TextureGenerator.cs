@@ -16,6 +16,7 @@ public static class TextureGenerator
     public const int Version = 1;
 
     static readonly Dictionary<(TextureKind, int, int), Texture2D> Cache = [];
+    static readonly Dictionary<(string, int, int), Texture2D> PaintedCache = [];
 
     /// <summary>Where generated textures are kept between runs; null keeps them in memory only.</summary>
     public static TextureCache? DiskCache { get; set; }
@@ -45,6 +46,45 @@ public static class TextureGenerator
             parsed = TextureKind.Plain;
         }
         return Generate(parsed, seed, size);
+    }
+
+    /// <summary>
+    /// A texture the game paints itself, made and kept like the built-in kinds: shared per name, seed and size, its
+    /// pixels made on a worker thread by <paramref name="paint"/> (RGBA8, row 0 at the top, a square of
+    /// <paramref name="size"/>) or read from the <see cref="DiskCache"/>. Bump <paramref name="version"/> whenever the
+    /// painter's pixels change. <paramref name="name"/> holds only lower-case letters, digits and '-'.
+    /// </summary>
+    public static Texture2D Generate(string name, int seed, int size, int version, Action<byte[], int, int> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        TextureCache.CheckedName(name);
+        size = Math.Clamp(size, 8, 2048);
+        lock (PaintedCache)
+        {
+            if (!PaintedCache.TryGetValue((name, seed, size), out var texture))
+            {
+                var disk = DiskCache;
+                texture = Texture2D.FilledInBackground(name + "-" + seed, size, size, pixels => FillPainted(pixels, name, seed, size, version, paint, disk));
+                PaintedCache[(name, seed, size)] = texture;
+            }
+            return texture;
+        }
+    }
+
+    internal static void FillPainted(byte[] pixels, string name, int seed, int size, int version, Action<byte[], int, int> paint, TextureCache? disk)
+    {
+        try
+        {
+            if (disk != null && disk.TryLoad(name, seed, size, version, pixels))
+                return;
+            paint(pixels, size, seed);
+            if (disk != null)
+                Task.Run(() => disk.Store(name, seed, size, version, pixels));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture {name}-{seed} ({size}²) could not be made: {e}");
+        }
     }
 
     /// <summary>A fresh texture, not cached, made on this thread.</summary>

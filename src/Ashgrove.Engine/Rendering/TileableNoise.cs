@@ -4,7 +4,7 @@ namespace Ashgrove.Engine.Rendering;
 /// Seeded value noise on a lattice that wraps, so textures built from it tile without seams. Coordinates are in
 /// texture space 0..1; a frequency is a whole number of lattice cells across the texture.
 /// </summary>
-internal static class TileableNoise
+public static class TileableNoise
 {
     public static uint Hash(int x, int y, int seed)
     {

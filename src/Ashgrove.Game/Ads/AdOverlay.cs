@@ -62,10 +62,14 @@ public sealed class AdOverlay : Component
         closeButton?.SetActive(true);
     }
 
-    /// <summary>Once it may be closed, Escape or Return closes it as the button does: the game's own keys are blocked meanwhile.</summary>
+    /// <summary>
+    /// Once it may be closed, Escape or Return (the gamepad's A or B) closes it as the button does: the game's own keys
+    /// are blocked meanwhile.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (closeButton is { ActiveSelf: true } && (Controls.GetKeyDown(KeyCode.Escape) || Controls.GetKeyDown(KeyCode.Return)))
+        if (closeButton is { ActiveSelf: true } && (Controls.GetKeyDown(KeyCode.Escape) || Controls.GetKeyDown(KeyCode.Return)
+            || Controls.GetKeyDown(GamepadButtons.A) || Controls.GetKeyDown(GamepadButtons.B)))
             Close();
     }
 

@@ -81,9 +81,13 @@ public sealed class savePlayerInformations : Component
             if (body != null)
                 body.isKinematic = false;
         }
-        // A character is built held (capsule off) until its record is applied; placed now, it takes part again.
+        // A character is built held (capsule off) until its record is applied; placed now, it takes part again. A
+        // character that lived through the load would otherwise carry on at the speed it had when the game was left.
         if (body != null)
+        {
+            body.stopMoving();
             body.capsuleEnabled = true;
+        }
         cameraToHead(head);
         return true;
     }
@@ -104,6 +108,7 @@ public sealed class savePlayerInformations : Component
         {
             body.mouseY = 0f;
             body.isKinematic = false;
+            body.stopMoving();
             body.capsuleEnabled = true;
         }
         return true;

@@ -7,7 +7,7 @@ using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Hazards;
 
-/// <summary>The closing screen: it fades in over the game, holds, and then any key returns to the main menu, once.</summary>
+/// <summary>The closing screen: it fades in over the game, holds, and then any key (or a tap) returns to the main menu, once.</summary>
 public sealed class CT_TheEnd : Component
 {
     public const string EndScreenName = "TheEnd";
@@ -66,7 +66,7 @@ public sealed class CT_TheEnd : Component
 
     protected override void OnFrame()
     {
-        if (Controls.AnyKeyDown && b_EndActivated && b_Once)
+        if (b_EndActivated && b_Once && (Controls.AnyKeyDown || tapped()))
         {
             b_Once = false;
             F_GoToMain();
@@ -82,6 +82,15 @@ public sealed class CT_TheEnd : Component
         manager.b_InputIsActivated = true;
         manager.b_AllowCharacterMovment = true;
         manager.saveAndLoadManager?.F_Load_MainMenu_Scene(0);
+    }
+
+    /// <summary>A finger that touched the screen this frame: on a touch screen the tap is the key.</summary>
+    static bool tapped()
+    {
+        for (int i = 0; i < Controls.TouchCount; i++)
+            if (Controls.GetTouch(i).Phase == TouchPhase.Began)
+                return true;
+        return false;
     }
 
     static bool Paused(ingameGlobalManager? manager) => manager?.b_Ingame_Pause ?? false;

@@ -1,5 +1,7 @@
 using Ashgrove.Engine.Core;
+using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Input;
 
@@ -25,10 +27,20 @@ public static class ActionHints
         return Mode.Touch;
     }
 
-    /// <summary>The validate hint when <paramref name="validate"/>, the back hint when <paramref name="back"/>, in the mode's icons.</summary>
+    /// <summary>
+    /// The validate hint when <paramref name="validate"/>, the back hint when <paramref name="back"/>, in the mode's icons.
+    /// The validate hint reads <paramref name="validateText"/> (a UI text id): "Validate", or "Turn" in the item viewer,
+    /// where the gamepad's icon names the left stick instead of A.
+    /// </summary>
     public static void show(Mode mode, SceneObject? leftClic, SceneObject? rightClic, SceneObject? stick, SceneObject? padBack,
-        SceneObject? slide, SceneObject? doubleTap, bool validate, bool back)
+        SceneObject? slide, SceneObject? doubleTap, bool validate, bool back, int validateText = UiTextIds.Validate)
     {
+        if (validate)
+        {
+            relabel(leftClic, validateText, null);
+            relabel(stick, validateText, validateText == UiTextIds.Turn ? "L" : "A");
+            relabel(slide, validateText, null);
+        }
         set(leftClic, mode == Mode.Mouse && validate);
         set(rightClic, mode == Mode.Mouse && back);
         set(stick, mode == Mode.Gamepad && validate);
@@ -43,6 +55,17 @@ public static class ActionHints
         set(rightClic, mode == Mode.Mouse && back);
         set(padBack, mode == Mode.Gamepad && back);
         set(doubleTap, mode == Mode.Touch && back);
+    }
+
+    static void relabel(SceneObject? hint, int textId, string? letter)
+    {
+        if (hint?.Transform.Find("Text")?.SceneObject.GetComponent<TextProperties>() is { } label && label.managerID != textId)
+        {
+            label.managerID = textId;
+            label.updateInfoText();
+        }
+        if (letter != null && hint?.Transform.Find("Img_Icon")?.Find("Txt_Letter")?.SceneObject.GetComponent<Text>() is { } cap && cap.Value != letter)
+            cap.Value = letter;
     }
 
     static void set(SceneObject? icon, bool shown)

@@ -2,12 +2,14 @@ using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Puzzles;
 
 namespace Ashgrove.Game.Input;
 
 /// <summary>
-/// The debug overlay: F opens every door and drawer without its conditions, G counts every puzzle as solved. It
-/// exists only in runs started with the debug option; the first one survives every load.
+/// The debug overlay: F opens every door and drawer without its conditions, G solves the puzzle being played at once
+/// and every other on its first move. It exists only in runs started with the debug option; the first one survives
+/// every load.
 /// </summary>
 public sealed class CanvasD : Component
 {
@@ -60,9 +62,16 @@ public sealed class CanvasD : Component
             m._D = !m._D;
     }
 
+    /// <summary>
+    /// Switches puzzles solving themselves; switched on while a puzzle is being played, that one is solved now. Both
+    /// go through the puzzle's own solution test, so its consequences play as for a real solution.
+    /// </summary>
     public void debugPuzzle()
     {
-        if (ingameGlobalManager.current(Engine) is { } m)
-            m._P = !m._P;
+        if (ingameGlobalManager.current(Engine) is not { } m)
+            return;
+        m._P = !m._P;
+        if (m._P && m.currentPuzzle is { b_PuzzleIsActivated: true } gate && gate.GetComponent<PuzzleKind>() is { b_PuzzleSolved: false } puzzle)
+            puzzle.CheckIfPuzzleSolved();
     }
 }

@@ -32,7 +32,8 @@ public sealed partial class btn_Check
         hideControls(manager);
         StartTask(manager.changeLockStateConfined(false));
         manager.navigationList.Add("Viewer3D");
-        hints(manager, true, true);
+        // In the viewer the validate hint tells how the item turns.
+        manager.canvasMainMenu?.GetComponent<iconsInfoInputs>()?.displayAvailableActionOnScreen(true, true, UiTextIds.Turn);
         manager.audioMenuClips?.playASound(2);
     }
 

@@ -20,6 +20,11 @@ public sealed class iconsInfoInputs : Component
         ActionHints.show(ActionHints.of(Engine), btn_LeftClic, btn_RightClic, btn_JoystickStick, btn_JoystickBackBouton,
             btn_FingerSlide, btn_FingerDoubleTap, b_LeftClic, b_RightClic);
 
+    /// <summary>The same, the validate hint reading the UI text <paramref name="validateTextId"/> (the item viewer's "Turn").</summary>
+    public void displayAvailableActionOnScreen(bool b_LeftClic, bool b_RightClic, int validateTextId) =>
+        ActionHints.show(ActionHints.of(Engine), btn_LeftClic, btn_RightClic, btn_JoystickStick, btn_JoystickBackBouton,
+            btn_FingerSlide, btn_FingerDoubleTap, b_LeftClic, b_RightClic, validateTextId);
+
     /// <summary>The back hint alone; <paramref name="name"/> is not read.</summary>
     public void displayAvailableActionOnScreen(bool b_RightClic, string name) =>
         ActionHints.showBack(ActionHints.of(Engine), btn_RightClic, btn_JoystickBackBouton, btn_FingerDoubleTap, b_RightClic);

@@ -4,10 +4,16 @@ using Ashgrove.Game.Hazards;
 
 namespace Ashgrove.Game.Interaction;
 
-/// <summary>A carried item lying in the world: near it a prompt shows, and the E key puts it in the player's hands.</summary>
+/// <summary>
+/// A carried item lying in the world: near it a prompt shows, and the E key (the gamepad's left trigger, or a tap on
+/// the prompt) puts it in the player's hands. The left bumper stays the injection pack's, whose zone overlaps the
+/// workbench's tools.
+/// </summary>
 public sealed class PickUpObject : Component
 {
     public const string DetectorTag = "detector";
+    public const KeyCode Key = KeyCode.E;
+    public const KeyCode GamepadButton = GamepadButtons.LeftTrigger;
 
     public Weapons WeaponType;
     public SceneObject? UseCanvas;
@@ -39,8 +45,23 @@ public sealed class PickUpObject : Component
 
     protected override void OnFrame()
     {
-        if (Controls.GetKeyDown(KeyCode.E) && playerInRange)
+        if (playerInRange && (Controls.GetKeyDown(Key) || Controls.GetKeyDown(GamepadButton)))
             Use();
+    }
+
+    /// <summary>The prompt's own press: takes the item the player stands at, if any.</summary>
+    public static void UseInRange(GameEngine engine)
+    {
+        var items = new List<PickUpObject>();
+        engine.FindComponents(items);
+        foreach (var item in items)
+        {
+            if (item.playerInRange && item.SceneObject.ActiveInHierarchy)
+            {
+                item.Use();
+                return;
+            }
+        }
     }
 
     public void Use()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Input;
 using Ashgrove.Engine.UI;
+using Ashgrove.Game.Input;
 using Ashgrove.Game.SceneUtilities;
 using Ashgrove.Game.Texts;
 
@@ -48,7 +49,9 @@ public static class HazardCanvas
 
         var begin = Screen(ui, t, UiNames.Canvas_TheBeginning, UiTextIds.OpeningLine, alpha: 1f, out _);
         var end = Screen(ui, t, UiNames.Canvas_TheEnd, UiTextIds.TheEnd, alpha: 0f, out var endTexts);
-        ui.Label(endTexts, "Txt_PressAnyKey", new Vector2(0, -300), new Vector2(1200, 60), UiTextIds.PressAnyKey, 34);
+        var anyKey = ui.Label(endTexts, "Txt_PressAnyKey", new Vector2(0, -300), new Vector2(1200, 60), UiTextIds.PressAnyKey, 34);
+        var tap = ui.Label(endTexts, "Txt_TapToContinue", new Vector2(0, -300), new Vector2(1200, 60), UiTextIds.TapToContinue, 34);
+        endTexts.SceneObject.AddComponent(new TouchVariant { keys = anyKey.SceneObject, touch = tap.SceneObject });
 
         SharedSceneObjects.BindLabels(ui.Labels);
         return new HazardCanvasParts(root, timer, message, pickUp.SceneObject, injection.SceneObject, count, lift.SceneObject,
@@ -57,8 +60,10 @@ public static class HazardCanvas
 
     static Button HiddenButton(UiBuilder ui, Transform parent, string name, Vector2 at, int textId, KeyCode key, KeyCode pad)
     {
-        var button = ui.Button(parent, name, at, new Vector2(380, 110), textId, static () => { });
+        var size = new Vector2(380, 110);
+        var button = ui.Button(parent, name, at, size, textId, static () => { });
         button.SceneObject.AddComponent(new KeyPressesButton { key = key, gamepadButton = pad });
+        KeyCaps.Add(ui, button.SceneObject, size, key, pad);
         button.SceneObject.SetActive(false);
         return button;
     }

@@ -47,18 +47,25 @@ public sealed class HouseProps
         return stand;
     }
 
-    /// <summary>A wardrobe whose single door (hinged on its left, seen from the front) closes the whole front.</summary>
+    /// <summary>
+    /// A wardrobe with two doors. The one on the right, seen from the front, opens, hinged at the wardrobe's right
+    /// edge: a narrow leaf that clears a player standing in front to look in and ends beside the opening, not across
+    /// it. The other stays shut.
+    /// </summary>
     public SceneObject Wardrobe(string name, Vector3 position, float yaw, string doorName, out SceneObject door)
     {
         var size = new Vector3(1.2f, 2.05f, 0.6f);
         var wardrobe = LevelKit.Empty(name, position, yaw);
+        var t = wardrobe.Transform;
         // Hollow: what lies inside can be seen and reached once the door is open.
-        Carcass(wardrobe.Transform, size, _m.DarkWood, hollow: true);
-        _kit.LocalBox("Cornice", wardrobe.Transform, new Vector3(0f, size.Y + 0.04f, 0f), new Vector3(size.X + 0.1f, 0.08f, size.Z + 0.08f), _m.DarkWood);
-        _kit.LocalColumn("Rail", wardrobe.Transform, new Vector3(0f, 1.75f, 0f), 0.015f, size.X - 0.1f, _m.Brass,
-            Euler.ToQuaternion(0f, 0f, 90f));
-        door = Leaf(doorName, wardrobe.Transform, new Vector3(-size.X / 2f + 0.01f, 0.04f, size.Z / 2f + 0.015f),
-            new Vector3(size.X - 0.02f, size.Y - 0.06f, 0.03f), _m.DarkWood);
+        Carcass(t, size, _m.DarkWood, hollow: true);
+        _kit.LocalBox("Cornice", t, new Vector3(0f, size.Y + 0.04f, 0f), new Vector3(size.X + 0.1f, 0.08f, size.Z + 0.08f), _m.DarkWood);
+        _kit.LocalColumn("Rail", t, new Vector3(0f, 1.75f, 0f), 0.015f, size.X - 0.1f, _m.Brass, Euler.ToQuaternion(0f, 0f, 90f));
+        float front = size.Z / 2f + 0.015f, half = size.X / 2f - 0.015f, height = size.Y - 0.06f;
+        // Seen from the front, the wardrobe's right is its own −x: the opening leaf reaches from there to the middle.
+        door = Leaf(doorName, t, new Vector3(-size.X / 2f + 0.01f, 0.04f, front), new Vector3(half, height, 0.03f), _m.DarkWood);
+        _kit.LocalBox("Door_Shut", t, new Vector3(size.X / 4f, 0.04f + height / 2f, front), new Vector3(half, height, 0.03f), _m.DarkWood);
+        _kit.LocalBall("Knob_Shut", t, new Vector3(0.09f, 0.04f + height * 0.48f, front + 0.035f), new Vector3(0.04f), _m.Brass);
         return wardrobe;
     }
 

@@ -27,11 +27,13 @@ public static class InGameScreens
         return new InGameScreensParts(inventory, diary, reader);
     }
 
-    static Transform wideSheet(MenuPages pages, string page, int titleId, out CanvasGroup group)
+    /// <summary>A page's sheet headed by UI entry <paramref name="titleId"/>, or, without one, by a title its owner sets.</summary>
+    static Transform wideSheet(MenuPages pages, string page, int? titleId, out CanvasGroup group, out Text title)
     {
         group = pages.Ui.Page(pages.Menu, page, shown: false);
         var sheet = pages.Ui.Panel(group.Transform, "Img_Sheet", Vector2.Zero, Wide, UiBuilder.PanelColor).Transform;
-        pages.Ui.Label(sheet, "Txt_Title", new Vector2(0, 370), new Vector2(1200, 90), titleId, 56);
+        (Vector2 at, Vector2 size) = (new Vector2(0, 370), new Vector2(1200, 90));
+        title = titleId is int id ? pages.Ui.Label(sheet, "Txt_Title", at, size, id, 56) : pages.Ui.Text(sheet, "Txt_Title", at, size, 56);
         return sheet;
     }
 
@@ -45,7 +47,7 @@ public static class InGameScreens
     static inventoryALLEntry buildInventory(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = wideSheet(pages, UiNames.InventoryPage, UiTextIds.Inventory, out var group);
+        var sheet = wideSheet(pages, UiNames.InventoryPage, UiTextIds.Inventory, out var group, out _);
         var holder = new SceneObject(pages.Engine, SharedNames.inventoryAllEntryManager, pages.Menu.Transform) { Tag = SharedNames.InventoryEntryTag };
         var inventory = holder.AddComponent<inventoryALLEntry>();
         inventory.canvasInventory = group;
@@ -83,7 +85,7 @@ public static class InGameScreens
     static diaryALLEntry buildDiary(MenuPages pages)
     {
         var ui = pages.Ui;
-        var sheet = wideSheet(pages, UiNames.DiaryPage, UiTextIds.Diary, out var group);
+        var sheet = wideSheet(pages, UiNames.DiaryPage, UiTextIds.Diary, out var group, out _);
         var holder = pages.Engine.Find(SharedNames.diaryAllEntryManager, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.diaryAllEntryManager, pages.Menu.Transform);
         var diary = holder.AddComponent<diaryALLEntry>();
         diary.canvasDiary = group;
@@ -100,9 +102,9 @@ public static class InGameScreens
         diary.nextPage = ui.SymbolButton(sheet, "Btn_NextPage", new Vector2(560, -330), Arrow, ">", diary.F_nextPage).SceneObject;
         back(pages, sheet, b => b.GoBackFromDiaryToGame());
 
-        var reader = readerSheet(pages, UiNames.DiaryReaderPage, UiTextIds.Diary, diary.F_lastPageReader, diary.F_nextPageReader,
-            b => b.GoBackFromInGameMultiPageToDiaryUI(), out var text, out var last, out var next);
-        (diary.diaryReaderTxt, diary.lastPageReader, diary.nextPageReader) = (text, last, next);
+        readerSheet(pages, UiNames.DiaryReaderPage, diary.F_lastPageReader, diary.F_nextPageReader,
+            b => b.GoBackFromInGameMultiPageToDiaryUI(), out var title, out var text, out var last, out var next);
+        (diary.readerTitleTxt, diary.diaryReaderTxt, diary.lastPageReader, diary.nextPageReader) = (title, text, last, next);
         foreach (var o in (ReadOnlySpan<SceneObject?>)[diary.lastPage, diary.nextPage, last, next])
             o?.SetActive(false);
         return diary;
@@ -111,10 +113,10 @@ public static class InGameScreens
     static ingameMultiPageText buildWorldReader(MenuPages pages)
     {
         ingameMultiPageText? reader = null;
-        var sheet = readerSheet(pages, UiNames.ObjectReaderPage, UiTextIds.Diary, () => reader!.F_lastPageReader(), () => reader!.F_nextPageReader(),
-            b => b.GoBackFromInGameMultiPageToGame(), out var text, out var last, out var next);
+        var sheet = readerSheet(pages, UiNames.ObjectReaderPage, () => reader!.F_lastPageReader(), () => reader!.F_nextPageReader(),
+            b => b.GoBackFromInGameMultiPageToGame(), out var title, out var text, out var last, out var next);
         reader = sheet.Parent!.SceneObject.AddComponent<ingameMultiPageText>();
-        (reader.diaryReaderTxt, reader.lastPageReader, reader.nextPageReader) = (text, last, next);
+        (reader.titleTxt, reader.diaryReaderTxt, reader.lastPageReader, reader.nextPageReader) = (title, text, last, next);
         last.SetActive(false);
         next.SetActive(false);
         var connect = pages.Engine.Find(SharedNames.Game_ObjectReaderConnect, includeInactive: true) ?? new SceneObject(pages.Engine, SharedNames.Game_ObjectReaderConnect);
@@ -122,12 +124,12 @@ public static class InGameScreens
         return reader;
     }
 
-    /// <summary>A reading page: the text, page arrows either side and a back button.</summary>
-    static Transform readerSheet(MenuPages pages, string page, int titleId, Action previous, Action following, Action<backInputs> leave,
-        out Text text, out SceneObject last, out SceneObject next)
+    /// <summary>A reading page headed by the title of what it shows: the text, page arrows either side and a back button.</summary>
+    static Transform readerSheet(MenuPages pages, string page, Action previous, Action following, Action<backInputs> leave,
+        out Text title, out Text text, out SceneObject last, out SceneObject next)
     {
         var ui = pages.Ui;
-        var sheet = wideSheet(pages, page, titleId, out _);
+        var sheet = wideSheet(pages, page, null, out _, out title);
         ui.Panel(sheet, "Img_Paper", new Vector2(0, 10), new Vector2(1100, 640), new Color(0.86f, 0.8f, 0.68f, 1f)).RaycastTarget = false;
         text = ui.Text(sheet, "Txt_Reader", new Vector2(0, 10), new Vector2(1020, 580), 36, TextAlignment.UpperLeft);
         text.Color = new Color(0.16f, 0.12f, 0.09f);

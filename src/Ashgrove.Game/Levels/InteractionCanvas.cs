@@ -70,14 +70,17 @@ public static class InteractionCanvas
         var notAvailable = ui.Text(canvas.Transform, PuzzleNotAvailableName, new Vector2(0f, -380f), new Vector2(900f, 60f), 32);
         notAvailable.SceneObject.SetActive(false);
         resetPuzzleButton? resetter = null;
-        var reset = ui.Button(canvas.Transform, ResetPuzzleName, new Vector2(820f, -460f), new Vector2(220f, 64f), UiTextIds.ResetPuzzle,
+        // Bottom left, clear of the validate and back hints of the bottom right (the touch sticks are hidden in a close view).
+        var reset = ui.Button(canvas.Transform, ResetPuzzleName, new Vector2(-820f, -460f), new Vector2(220f, 64f), UiTextIds.ResetPuzzle,
             () => resetter?.F_ButtonResetPuzzle());
         resetter = reset.SceneObject.AddComponent<resetPuzzleButton>();
         reset.SceneObject.SetActive(false);
-        // The take prompt of carried items: the key to press, in a key cap below the reticule.
-        var prompt = ui.Panel(canvas.Transform, CarriedItems.PromptName, new Vector2(0f, -120f), new Vector2(70f, 70f), UiBuilder.ButtonColor);
-        prompt.RaycastTarget = false;
-        ui.Text(prompt.Transform, "Key", Vector2.Zero, new Vector2(70f, 70f), 40).Value = "E";
+        // The take prompt of carried items below the reticule: tapped on a touch screen, its key cap names E or the
+        // gamepad's button.
+        var promptSize = new Vector2(220f, 70f);
+        var prompt = ui.Button(canvas.Transform, CarriedItems.PromptName, new Vector2(0f, -120f), promptSize, UiTextIds.Take,
+            () => PickUpObject.UseInRange(canvas.Engine));
+        KeyCaps.Add(ui, prompt.SceneObject, promptSize, PickUpObject.Key, PickUpObject.GamepadButton);
         prompt.SceneObject.SetActive(false);
         var functions = canvas.AddComponent(new UIVariousFunctions
         {

@@ -14,8 +14,11 @@ public static partial class ManorScene
         var house = parts.House;
         var trinkets = parts.Trinkets;
 
-        var spawn = LevelKit.Marker(ManorNames.spawnPosition, new Vector3(-4.7f, 0f, -1.3f), 235f, SharedNames.SpawnPositionTag);
-        TriggerZones.Voice(LevelKit.Zone(ManorNames.Trigger_Awakening, new Vector3(-4.7f, 1f, -1.3f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.Awakening, lockSeconds: 3f);
+        // The player wakes by the door looking across the room: the bed, the lamp-lit nightstand with the letter on
+        // it, and the moonlit window.
+        var wakeUp = new Vector3(-3.8f, 0f, -0.5f);
+        var spawn = LevelKit.Marker(ManorNames.spawnPosition, wakeUp, 222f, SharedNames.SpawnPositionTag);
+        TriggerZones.Voice(LevelKit.Zone(ManorNames.Trigger_Awakening, wakeUp + Vector3.UnitY, new Vector3(1.2f, 2f, 1.2f)), DiaryTextIds.Awakening, lockSeconds: 3f);
 
         house.Bed("Bed", new Vector3(-6.5f, 0f, -2.9f), 0f);
         house.Rug("Rug_Bedroom", new Vector3(-5.2f, 0f, -1.2f), 0f, new Vector2(2.6f, 1.8f), m.RedCloth);
@@ -30,7 +33,8 @@ public static partial class ManorScene
 
         house.Wardrobe("Wardrobe", new Vector3(-7.62f, 0f, 1.9f), 90f, ManorNames.Wardrobe_Door, out var wardrobeDoor);
         Interactables.Door(wardrobeDoor, Child(wardrobeDoor, "Panel"), -100f);
-        var drawing = trinkets.Note(ManorNames.Note_ChildDrawing, new Vector3(-7.6f, 0.09f, 2f), 70f, new Vector2(0.3f, 0.21f));
+        // On the wardrobe's floor behind the door that opens.
+        var drawing = trinkets.Note(ManorNames.Note_ChildDrawing, new Vector3(-7.6f, 0.09f, 2.2f), 70f, new Vector2(0.3f, 0.21f));
         Interactables.Document(drawing, DiaryTextIds.ChildsDrawing, new Vector3(0.3f, 0.02f, 0.21f));
         var lantern = trinkets.LanternOnItsSide(ManorNames.Lantern_Broken, new Vector3(-4.1f, 0f, 1.7f), 40f);
         Interactables.Item(lantern, ItemTextIds.BrokenLantern, new Vector3(0.34f, 0.18f, 0.2f));

@@ -42,7 +42,7 @@ public static partial class ManorScene
             b.CanvasTheBeginning = danger.Canvas.Beginning.SceneObject;
             b.canvasGrp = danger.Canvas.Beginning;
         });
-        var zone = LevelKit.Zone(ManorNames.Trigger_TheBeginning, spawn + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var zone = LevelKit.Zone(ManorNames.Trigger_TheBeginning, spawn + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
         TriggerZones.Calls(zone, opening, nameof(CT_TheBeginning.activateBeginScreen), once: true);
     }
 

@@ -53,7 +53,7 @@ public static partial class ManorScene
         parts.Puzzles.PuzzleItem(trinkets.Fuse(ManorNames.Fuse_Item, new Vector3(8.55f, 0.06f, 8.3f), 10f), ItemTextIds.Fuse, new Vector3(0.14f, 0.05f, 0.06f));
 
         BuildFireplace(parts, new Vector3(5.5f, 0f, 2.1f));
-        var painting = house.Picture(ManorNames.Painting_Study, new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, 0.7f), m.OilPaint, isStatic: false);
+        var painting = house.Picture(ManorNames.Painting_Study, new Vector3(5.5f, 2.1f, 2.12f), 0f, new Vector2(1f, FamilyPortrait.Aspect), FamilyPortrait.Material(), isStatic: false);
         Interactables.FocusOnly(painting, new Vector3(0f, 0f, 0.04f), new Vector3(1f, 0.7f, 0.05f), new Vector3(0f, -0.25f, 1.4f),
             Vector3.Zero, FeedbackTextIds.Painting);
         house.Armchair("Armchair_Study", new Vector3(5.6f, 0f, 3.9f), 185f);

@@ -8,8 +8,8 @@ namespace Ashgrove.Game.Levels;
 
 /// <summary>
 /// "mobileCanvas": the touch controls drawn over a level on touch input. The left stick walks, the right stick
-/// looks, four arrows above the left stick step in a direction, and a button in the top right corner opens the
-/// menu. Every control is tagged "IgnoreDoubleTap", so touching it is never taken for the back gesture.
+/// looks, four arrows above the left stick step in a direction, and three buttons at the top left open the menu,
+/// the inventory and the diary. Every control is tagged "IgnoreDoubleTap", so touching it is never taken for the back gesture.
 /// </summary>
 public static class MobileCanvas
 {
@@ -45,13 +45,21 @@ public static class MobileCanvas
         arrow(ui, buttons.Transform, UiNames.Btn_MoveRight, new Vector2(100, 0), ">", connect.F_MoveRight, connect.F_StopMoving);
         connect.grp_LeftButtonsMove = buttons;
 
-        var menu = ui.Button(t, UiNames.Btn_MobileMenu, new Vector2(840, 470), new Vector2(180, 80), UiTextIds.Pause, connect.displayMainMenu);
-        menu.SceneObject.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
-        menu.GetComponent<Image>()!.Color = StickColor;
+        // The menu, the inventory and the diary in a row at the top left: the info banners come down the top right.
+        corner(ui, t, UiNames.Btn_MobileMenu, new Vector2(-840, 470), UiTextIds.Pause, connect.displayMainMenu);
+        corner(ui, t, UiNames.Btn_MobileInventory, new Vector2(-640, 470), UiTextIds.Inventory, connect.displayInventory);
+        corner(ui, t, UiNames.Btn_MobileDiary, new Vector2(-440, 470), UiTextIds.Diary, connect.displayDiary);
 
         connect.canvas_Mobile = controls;
         controls.SetActive(false);
         return ui.Labels;
+    }
+
+    static void corner(UiBuilder ui, Transform parent, string name, Vector2 at, int textId, Action press)
+    {
+        var button = ui.Button(parent, name, at, new Vector2(180, 80), textId, press);
+        button.SceneObject.Tag = mobileInputsFingerMovement.IgnoreDoubleTapTag;
+        button.GetComponent<Image>()!.Color = StickColor;
     }
 
     static VirtualController stick(UiBuilder ui, Transform parent, string name, Vector2 at, Action drag, Action up)

@@ -95,6 +95,8 @@ public static class UiNames
     public const string Stick_Right = "Stick_Right";
     public const string Grp_LeftButtonsMove = "Grp_LeftButtonsMove";
     public const string Btn_MobileMenu = "Btn_MobileMenu";
+    public const string Btn_MobileInventory = "Btn_MobileInventory";
+    public const string Btn_MobileDiary = "Btn_MobileDiary";
     public const string Btn_MoveForward = "Btn_MoveForward";
     public const string Btn_MoveBackward = "Btn_MoveBackward";
     public const string Btn_MoveLeft = "Btn_MoveLeft";

@@ -1,3 +1,4 @@
+using Ashgrove.Game.Texts;
 using Ashgrove.Engine.Core;
 using Ashgrove.Game.Core;
 
@@ -61,6 +62,12 @@ public sealed class canvasMobileConnect : Component
     public void F_MoveRight() => currentCharacter?.MoveRight();
 
     public void F_StopMoving() => currentCharacter?.StopMoving();
+
+    /// <summary>The on-screen inventory button: the inventory opens (or closes) as its key does it.</summary>
+    public void displayInventory() => Engine.FindComponent<inventoryALLEntry>()?.F_InventoryButton();
+
+    /// <summary>The on-screen diary button.</summary>
+    public void displayDiary() => Engine.FindComponent<diaryALLEntry>()?.F_DiaryButton();
 
     /// <summary>The on-screen menu button: opens the in-game menu through the back navigation of the manager's object.</summary>
     public void displayMainMenu()

@@ -284,6 +284,14 @@ public sealed partial class characterMovement : Component, ICharacterBodyState
         }
     }
 
+    public void stopMoving()
+    {
+        if (rbBodyCharacter == null)
+            return;
+        rbBodyCharacter.Velocity = Vector3.Zero;
+        rbBodyCharacter.AngularVelocity = Vector3.Zero;
+    }
+
     public bool capsuleEnabled
     {
         get => _capsule?.Enabled ?? false;

@@ -18,9 +18,17 @@ static class InGameScreen
         int joystickButton, out string? last)
     {
         last = null;
+        return m != null && InputLists.ActionDown(m, desktopButton, joystickButton) && actionAllowed(engine, m, out last);
+    }
+
+    /// <summary>
+    /// Whether the inventory or diary action may act now, whatever pressed it (a key, or a touch button): input on, in a
+    /// level, the pause menu not open; <paramref name="last"/> is the screen on top.
+    /// </summary>
+    public static bool actionAllowed(GameEngine engine, [NotNullWhen(true)] ingameGlobalManager? m, out string? last)
+    {
+        last = null;
         if (m == null || !m.b_InputIsActivated || engine.Scenes.ActiveScene.BuildIndex == 0)
-            return false;
-        if (!InputLists.ActionDown(m, desktopButton, joystickButton))
             return false;
         var list = m.navigationList;
         if (list.Count > 0 && list[0] == UiNames.PauseMenuScreen)

@@ -168,4 +168,8 @@ public static class UiTextIds
     public const int SlotDamaged = 72;
     /// <summary>Confirmation line of the pause menu when a save could not be written.</summary>
     public const int SaveFailed = 73;
+    /// <summary>Shown on the closing screen on a touch screen, where a tap returns to the title menu.</summary>
+    public const int TapToContinue = 74;
+    /// <summary>The validate hint's label in the item viewer, where the mouse, the stick or a finger turns the item.</summary>
+    public const int Turn = 75;
 }

@@ -24,6 +24,9 @@ public sealed class diaryALLEntry : Component
     public SceneObject? lastPage;
     public SceneObject? nextPage;
     public Text? diaryReaderTxt;
+
+    /// <summary>The reader's heading: the title of the entry it shows.</summary>
+    public Text? readerTitleTxt;
     public SceneObject? lastPageReader;
     public SceneObject? nextPageReader;
     public int currentEntryDisplayedOnScreen;
@@ -88,6 +91,8 @@ public sealed class diaryALLEntry : Component
         currentPageReader = 0;
         nextPageReader?.SetActive(pageCount > 1);
         lastPageReader?.SetActive(false);
+        if (readerTitleTxt != null)
+            readerTitleTxt.Value = diary.r_Title(m.currentLanguage, currentEntryDisplayedOnScreen);
         showPage();
         m.canvasMainMenu?.GoToOtherPageByName(UiNames.DiaryReaderPage);
         m.navigationList.Add(UiNames.DiaryReaderScreen);
@@ -129,9 +134,19 @@ public sealed class diaryALLEntry : Component
 
     protected override void OnFrame()
     {
-        var m = manager;
-        if (!InGameScreen.actionPressed(Engine, m, diaryButtonDesktop, diaryButtonJoystick, out string? last))
-            return;
+        if (InGameScreen.actionPressed(Engine, manager, diaryButtonDesktop, diaryButtonJoystick, out string? last))
+            act(manager!, last);
+    }
+
+    /// <summary>The touch controls' diary button: the diary action, as its key does it.</summary>
+    public void F_DiaryButton()
+    {
+        if (InGameScreen.actionAllowed(Engine, manager, out string? last))
+            act(manager!, last);
+    }
+
+    void act(ingameGlobalManager m, string? last)
+    {
         switch (last)
         {
             case UiNames.DiaryReaderScreen:

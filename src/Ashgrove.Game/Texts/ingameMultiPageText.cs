@@ -14,6 +14,9 @@ public sealed class ingameMultiPageText : Component
     public const string NoPageText = "PAGE NUMBER = 0. You need to create at least one page for this entry.";
 
     public Text? diaryReaderTxt;
+
+    /// <summary>The reader's heading: the title of the document or item it shows.</summary>
+    public Text? titleTxt;
     public SceneObject? lastPageReader;
     public SceneObject? nextPageReader;
     public int currentEntryDisplayedOnScreen;
@@ -47,6 +50,8 @@ public sealed class ingameMultiPageText : Component
             return;
         currentEntryDisplayedOnScreen = value;
         currentPageReader = firstPage;
+        if (titleTxt != null)
+            titleTxt.Value = currentTextList?.r_Title(m.currentLanguage, value) ?? "";
         int pages = pageCount;
         bool diary = currentTextList != null && currentTextList == m.currentDiary;
         nextPageReader?.SetActive(pages > firstPage + 1);
@@ -58,6 +63,7 @@ public sealed class ingameMultiPageText : Component
             return;
         }
         showPage();
+        selectArrow(m);
     }
 
     public void F_nextPageReader() => turn(1);
@@ -73,6 +79,23 @@ public sealed class ingameMultiPageText : Component
         nextPageReader?.SetActive(currentPageReader + 1 < pages);
         lastPageReader?.SetActive(currentPageReader > firstPage);
         showPage();
+        if (manager is { } m)
+            selectArrow(m);
+    }
+
+    /// <summary>
+    /// With the gamepad the page arrows are pressed by selecting them: the shown arrow is kept selected (the next one
+    /// first), so A turns on and the d-pad goes back, and a hidden arrow never keeps the selection.
+    /// </summary>
+    void selectArrow(ingameGlobalManager m)
+    {
+        if (m is not { b_Joystick: true, b_DesktopInputs: true } || m.eventSys is not { } events)
+            return;
+        if (events.CurrentSelected is { ActiveInHierarchy: true } shown && (shown == nextPageReader || shown == lastPageReader))
+            return;
+        var arrow = nextPageReader is { ActiveSelf: true } ? nextPageReader : lastPageReader is { ActiveSelf: true } ? lastPageReader : null;
+        if (arrow != null)
+            events.SetSelected(arrow);
     }
 
     void showPage()

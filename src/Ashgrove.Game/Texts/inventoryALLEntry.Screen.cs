@@ -11,9 +11,19 @@ public sealed partial class inventoryALLEntry
 {
     protected override void OnFrame()
     {
-        var m = manager;
-        if (!InGameScreen.actionPressed(Engine, m, inventoryButtonDesktop, inventoryButtonJoystick, out string? last))
-            return;
+        if (InGameScreen.actionPressed(Engine, manager, inventoryButtonDesktop, inventoryButtonJoystick, out string? last))
+            act(manager!, last);
+    }
+
+    /// <summary>The touch controls' inventory button: the inventory action, as its key does it.</summary>
+    public void F_InventoryButton()
+    {
+        if (InGameScreen.actionAllowed(Engine, manager, out string? last))
+            act(manager!, last);
+    }
+
+    void act(ingameGlobalManager m, string? last)
+    {
         switch (last)
         {
             case UiNames.InventoryScreen:

@@ -67,6 +67,64 @@ public class FileLogSinkTests
         Assert.Contains(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!), e => e.StartsWith(path + ".moved-", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, bool> Rotations => new()
+    {
+        { "under the limit", false },
+        { "over the limit", true },
+        { "over the limit, an older previous log", true },
+        { "over the limit, the previous log a link out", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rotations))]
+    public void At_start_a_log_past_the_limit_becomes_the_previous_log_and_a_new_one_begins(string setUp, bool rotates)
+    {
+        const long limit = 200;
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        string log = folder.File("logs/game.log"), previous = folder.File("logs/game.log.1");
+        Directory.CreateDirectory(folder.File("logs"));
+        string earlier = string.Concat(Enumerable.Repeat("an earlier run's line\n", setUp == "under the limit" ? 3 : 20));
+        File.WriteAllText(log, earlier);
+        if (setUp.Contains("previous", StringComparison.Ordinal))
+            File.WriteAllText(previous, "the run before that\n");
+        if (setUp.Contains("link", StringComparison.Ordinal))
+            DamagedFiles.Apply(DamagedFiles.LinkOutside, previous, outside.FullPath);
+        var outsideBefore = Snapshot(outside.FullPath);
+
+        using (var sink = new FileLogSink(folder.FullPath, limit))
+            sink.Write(LogLevel.Info, "this run");
+
+        var lines = ReadShared(log);
+        Assert.Equal("[info] this run", WithoutTime(lines[^1]));
+        Assert.Equal(outsideBefore, Snapshot(outside.FullPath));
+        if (!rotates)
+        {
+            Assert.StartsWith(earlier, File.ReadAllText(log), StringComparison.Ordinal);
+            Assert.False(File.Exists(previous));
+            return;
+        }
+        Assert.DoesNotContain(lines, l => l.Contains("earlier run", StringComparison.Ordinal));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(previous));
+        Assert.Equal(earlier, File.ReadAllText(previous));
+    }
+
+    [Fact]
+    public void Across_many_runs_the_logs_stay_within_twice_the_limit_and_one_run()
+    {
+        const long limit = 1000;
+        using var folder = new TempFolder();
+        for (int run = 0; run < 30; run++)
+        {
+            using var sink = new FileLogSink(folder.FullPath, limit);
+            for (int i = 0; i < 10; i++)
+                sink.Write(LogLevel.Info, $"run {run} line {i} with some words to fill it");
+        }
+        long total = Directory.GetFiles(folder.File("logs")).Sum(f => new FileInfo(f).Length);
+        Assert.Equal(2, Directory.GetFiles(folder.File("logs")).Length);
+        Assert.True(total < 2 * limit + 1000, $"{total} bytes of logs");
+    }
+
     static string[] Snapshot(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(f => f + "=" + Convert.ToHexString(File.ReadAllBytes(f))).ToArray();

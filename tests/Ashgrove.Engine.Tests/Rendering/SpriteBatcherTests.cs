@@ -179,7 +179,9 @@ public class SpriteBatcherTests
             batcher.Add(smoke);
             batcher.Clear();
         }
-        Frame();
+        // Warm up past the runtime's tiering of the per-particle loops, which can allocate once on this thread.
+        for (int i = 0; i < 200; i++)
+            Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
             Frame();

@@ -83,6 +83,46 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Equal(marked, pixels);
     }
 
+    [Fact]
+    public void A_texture_painted_by_name_is_kept_beside_the_kinds_and_read_back_instead_of_painted_again()
+    {
+        int painted = 0;
+        void paint(byte[] pixels, int size, int seed)
+        {
+            painted++;
+            Array.Fill(pixels, (byte)(seed + 1));
+        }
+
+        var pixels = new byte[Size * Size * 4];
+        TextureGenerator.FillPainted(pixels, "portrait-test", 2, Size, 1, paint, _cache);
+        Assert.Equal(1, painted);
+        Assert.All(pixels, b => Assert.Equal(3, b));
+        Assert.Equal(Path.Combine(_cache.Folder, "portrait-test-2-16.tex"), _cache.PathOf("portrait-test", 2, Size));
+        SpinWait.SpinUntil(() => File.Exists(_cache.PathOf("portrait-test", 2, Size)), 5000);
+
+        var again = new byte[Size * Size * 4];
+        TextureGenerator.FillPainted(again, "portrait-test", 2, Size, 1, paint, _cache);
+        Assert.Equal(1, painted);
+        Assert.Equal(pixels, again);
+        // Another version of the painter paints again; another name never reads this file.
+        TextureGenerator.FillPainted(again, "portrait-test", 2, Size, 2, paint, _cache);
+        Assert.Equal(2, painted);
+        Assert.False(_cache.TryLoad("portrait-tests", 2, Size, 1, new byte[Size * Size * 4]));
+        // The second version is stored in the background too; let it land before the folder goes.
+        Assert.True(SpinWait.SpinUntil(() => _cache.TryLoad("portrait-test", 2, Size, 2, new byte[Size * Size * 4]), 5000));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../escape")]
+    [InlineData("Portrait")]
+    [InlineData("a b")]
+    public void A_texture_name_that_is_not_a_plain_file_stem_is_refused(string name)
+    {
+        Assert.Throws<ArgumentException>(() => _cache.PathOf(name, 0, Size));
+        Assert.Throws<ArgumentException>(() => TextureGenerator.Generate(name, 0, Size, 1, (_, _, _) => { }));
+    }
+
     static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();

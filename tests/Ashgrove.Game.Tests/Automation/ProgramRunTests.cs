@@ -37,6 +37,26 @@ public class ProgramRunTests
         Assert.True(File.Exists(Path.Combine(dir, "logs", "game.log")));
     }
 
+    [Fact]
+    public void A_log_grown_past_a_megabyte_is_kept_as_game_log_1_and_the_run_starts_a_new_one()
+    {
+        string dir = Directory.CreateTempSubdirectory("ashgrove-run-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "logs"));
+        string log = Path.Combine(dir, "logs", "game.log");
+        File.WriteAllText(log, string.Concat(Enumerable.Repeat("2026-12-24 20:00:00.000Z [info] an earlier run\n", 30_000)));
+        long earlier = new FileInfo(log).Length;
+        Assert.True(earlier > 1 << 20);
+        string script = Path.Combine(dir, "script.txt");
+        File.WriteAllText(script, "frames 2\nlog this run\n");
+
+        Assert.Equal(0, Ashgrove.Program.Main(["--headless", "--script", script, "--data-dir", dir, "--sandbox"]));
+
+        Assert.Equal(earlier, new FileInfo(Path.Combine(dir, "logs", "game.log.1")).Length);
+        var lines = File.ReadAllLines(log);
+        Assert.DoesNotContain(lines, l => l.Contains("an earlier run", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("[script] this run", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("frames 2\njump 3", 2)]
     [InlineData("clickui Btn_DoesNotExist", 1)]

@@ -16,6 +16,10 @@ public class CharacterRecordTests
         public bool capsuleEnabled { get; set; } = true;
 
         public float mouseY { get; set; }
+
+        public int stops { get; private set; }
+
+        public void stopMoving() => stops++;
     }
 
     sealed class Fixture : IDisposable

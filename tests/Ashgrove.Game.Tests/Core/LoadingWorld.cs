@@ -259,4 +259,8 @@ internal sealed class TestBody : Component, ICharacterBodyState
     public bool capsuleEnabled { get; set; } = true;
 
     public float mouseY { get; set; }
+
+    public int stops { get; private set; }
+
+    public void stopMoving() => stops++;
 }

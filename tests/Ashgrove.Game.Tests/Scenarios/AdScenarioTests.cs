@@ -48,4 +48,26 @@ public class AdScenarioTests
         Assert.False(overlay.IsShowing);
         Assert.Single(run.Engine.Scenes.Persistent.Roots, r => r.Name == AdServices.ObjectName);
     }
+
+    [Theory]
+    [InlineData("JoystickButton0")]
+    [InlineData("JoystickButton1")]
+    public void With_a_gamepad_A_or_B_closes_the_advertisement_once_its_countdown_has_run(string button)
+    {
+        string dir = Directory.CreateTempSubdirectory("ashgrove-ads-").FullName;
+        var prefs = PreferenceStore.Open(dir);
+        prefs.SetString(AdSettings.AppIdKey, "app");
+        prefs.SetString(AdSettings.InterstitialIdKey, "interstitial");
+        prefs.SetInt(AdSettings.StandInReadyKey, 1);
+        Assert.True(prefs.Save());
+
+        using var run = new Scenario(dir, gamepad: true);
+        run.Play("waitscene MainMenu\nwait 1\npress JoystickButton0\nframes 3\npress JoystickButton0\nframes 2\n");
+        var overlay = run.Engine.FindComponent<AdOverlay>(includeInactive: true)!;
+        Assert.True(overlay.IsShowing);
+        run.Play($"press {button}\nframes 2\n");
+        Assert.True(overlay.IsShowing, "closed before its countdown ran out");
+        run.Play($"waitloaded 20\nwait {AdOverlay.CountdownSeconds}\npress {button}\nframes 2\n");
+        Assert.False(overlay.IsShowing);
+    }
 }

@@ -13,10 +13,10 @@ internal sealed class Scenario : IDisposable
 {
     const int MaxFrames = 60 * 180;
 
-    public Scenario(string? dataDir = null, int? language = null, bool touch = false, bool gamepad = false)
+    public Scenario(string? dataDir = null, int? language = null, bool touch = false, bool gamepad = false, bool debug = false)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ashgrove-scenario-").FullName;
-        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language, Touch = touch, Gamepad = gamepad },
+        Session = GameRun.Boot(new LaunchOptions { Headless = true, DataDir = DataDir, Language = language, Touch = touch, Gamepad = gamepad, Debug = debug },
             DataFolder.Resolve(DataDir));
     }
 

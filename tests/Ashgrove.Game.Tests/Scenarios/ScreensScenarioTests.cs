@@ -1,5 +1,6 @@
 using Ashgrove.Engine.Persistence;
 using Ashgrove.Game.Core;
+using Ashgrove.Game.Levels;
 using Ashgrove.Game.Texts;
 
 namespace Ashgrove.Game.Tests.Scenarios;
@@ -90,5 +91,38 @@ public class ScreensScenarioTests
         run.Play("press J\nframes 2\npress J\nframes 2");
         Assert.Empty(manager.navigationList);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Both_readers_are_headed_by_the_title_of_the_document_they_show_in_the_language_played(int language)
+    {
+        using var run = new Scenario(language: language);
+        run.Play(Scripts.NewGameInSlot0 + """
+            wait 5.5
+            teleport -5.3 0 -2.75 180
+            frames 20
+            lookat Note_TornLetter
+            wait 0.6
+            click left 640 360
+            wait 0.3
+            """);
+        var manager = ingameGlobalManager.current(run.Engine)!;
+        string letter = manager.currentDiary!.r_Title(language, DiaryTextIds.TornLetter);
+        string diaryLabel = manager.currentInfo!.r_Title(language, UiTextIds.Diary);
+        Assert.NotEqual(diaryLabel, letter);
+        Assert.Equal([UiNames.ReaderScreen], manager.navigationList);
+        Assert.Equal(letter, manager.Game_ObjectReader!.titleTxt!.Value);
+        Assert.Contains(letter, run.Texts());
+        Assert.DoesNotContain(diaryLabel, run.Texts());
+
+        // In the diary, the list keeps its own heading; the entry opened is headed by its title.
+        run.Play("press Escape\nwait 1\npress J\nframes 3\nclickui Btn_Entry1\nframes 2");
+        Assert.Equal([UiNames.DiaryScreen, UiNames.DiaryReaderScreen], manager.navigationList);
+        var diary = run.Engine.FindComponent<diaryALLEntry>()!;
+        Assert.Equal(letter, diary.readerTitleTxt!.Value);
+        Assert.True(diary.readerTitleTxt.SceneObject.ActiveInHierarchy);
     }
 }

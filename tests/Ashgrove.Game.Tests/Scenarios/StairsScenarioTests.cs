@@ -26,11 +26,11 @@ public class StairsScenarioTests(ITestOutputHelper output)
             frames 2
             mousemove 0 -3
             frames 2
-            mousemove -900 0
+            mousemove -892 0
             frames 2
-            hold W 1.8
+            hold W 1.0
             wait 0.4
-            mousemove 240 0
+            mousemove 291 0
             frames 2
             hold W 2.5
             wait 0.4

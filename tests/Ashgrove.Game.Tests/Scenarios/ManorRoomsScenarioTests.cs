@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ashgrove.Engine.Core;
+using Ashgrove.Engine.Rendering;
+using Ashgrove.Game.Levels;
+using Ashgrove.Game.Texts;
+using static Ashgrove.Game.Tests.Scenarios.PuzzleScenario;
+
+namespace Ashgrove.Game.Tests.Scenarios;
+
+/// <summary>What the player sees of the manor's rooms: the view on waking, the wardrobe opened, the study portrait.</summary>
+public class ManorRoomsScenarioTests
+{
+    const string ControlBack = "wait 5.5\n";
+
+    /// <summary>The letter on the nightstand and the lamp beside it stand well inside the view, not at its edge.</summary>
+    static void AssertLooksAtTheNightstand(Scenario run, string when)
+    {
+        var camera = run.Engine.RenderWorld.MainCamera!;
+        var screen = run.Engine.Screen;
+        foreach (string name in (string[])[ManorNames.Note_TornLetter, ManorNames.Lamp_Bedroom])
+        {
+            var p = camera.WorldToScreenPoint(run.Engine.Find(name)!.Transform.Position);
+            Assert.True(p.Z > 0f && p.X > 0.15f * screen.Width && p.X < 0.85f * screen.Width && p.Y > 0.1f * screen.Height && p.Y < 0.85f * screen.Height,
+                $"{when}: {name} shows at {p} on a {screen.Width}×{screen.Height} screen");
+        }
+    }
+
+    [Fact]
+    public void The_player_wakes_looking_across_the_room_at_the_nightstand_and_so_again_after_loading_a_save_made_there()
+    {
+        using var first = new Scenario();
+        first.Play(Scripts.NewGameInSlot0 + ControlBack);
+        AssertLooksAtTheNightstand(first, "a new game");
+        first.Play("press Escape\nframes 3\nclickui Btn_Save\nframes 2\nclickui Btn_Yes\nframes 10\n");
+
+        using var second = new Scenario(first.DataDir);
+        second.Play(Scripts.LoadSlot0 + "wait 1\n");
+        AssertLooksAtTheNightstand(second, "the save loaded");
+    }
+
+    [Fact]
+    public void The_wardrobe_opened_by_a_player_standing_before_it_swings_clear_and_shows_the_drawing_inside()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + ControlBack + $"""
+            teleport -6.45 0 1.95 -90
+            frames 20
+            lookat {ManorNames.Wardrobe_Door}_Panel
+            wait 0.6
+            click left {Centre}
+            wait 2.5
+            """);
+        Assert.StartsWith("T_", Record(run, ManorNames.Wardrobe_Door));
+        var pivot = Child(run.Engine.Find(ManorNames.Wardrobe_Door)!, "Pivot").Transform;
+        float opened = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(pivot.LocalRotation.W))) * MathUtil.Rad2Deg;
+        Assert.InRange(opened, 95f, 105f);
+
+        // From where the player stands, the reticule reaches the drawing past the open leaf.
+        run.Play($"lookat {ManorNames.Note_ChildDrawing}\nwait 0.6\nclick left {Centre}\nframes 10\n");
+        Assert.Contains(DiaryTextIds.ChildsDrawing, Manager(run).currentPlayerDiaryList);
+    }
+
+    [Fact]
+    public void The_study_painting_is_the_family_portrait_with_the_fathers_face_scratched_out()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var canvas = Child(run.Engine.Find(ManorNames.Painting_Study)!, "Canvas").GetComponent<MeshRenderer>()!;
+        var portrait = canvas.Material!.Texture!;
+        Assert.Same(FamilyPortrait.Texture, portrait);
+        Assert.False(canvas.Material.WorldMapped);
+
+        var (fatherPale, fatherGouged) = Marks(portrait, new Vector2(0.3f, 0.19f));
+        var (motherPale, _) = Marks(portrait, new Vector2(0.68f, 0.225f));
+        Assert.True(fatherPale is > 0.15f and < 0.8f && fatherGouged > 0.1f, $"the father's face: {fatherPale:P0} scratched to the ground, {fatherGouged:P0} gouged");
+        Assert.True(motherPale < 0.02f, $"the mother's face: {motherPale:P0} scratched");
+    }
+
+    /// <summary>Of a face-sized patch around <paramref name="centre"/> (canvas units), the share scraped to the pale ground and the share gouged dark.</summary>
+    static (float Pale, float Gouged) Marks(Texture2D t, Vector2 centre)
+    {
+        int pale = 0, gouged = 0, all = 0;
+        for (float dy = -0.04f; dy <= 0.04f; dy += 0.004f)
+        {
+            for (float dx = -0.03f; dx <= 0.03f; dx += 0.003f)
+            {
+                var c = t.GetPixel((int)((centre.X + dx) * t.Width), (int)((centre.Y + dy) / FamilyPortrait.Aspect * t.Height));
+                float lum = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+                all++;
+                if (lum > 0.5f && c.G > 0.8f * c.R)
+                    pale++;
+                else if (lum < 0.12f)
+                    gouged++;
+            }
+        }
+        return ((float)pale / all, (float)gouged / all);
+    }
+}
