@@ -286,6 +286,33 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void A_stunned_hound_slumps_and_lets_the_player_walk_past_it_then_stands_solid_again()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport Pack_StunInjection\nframes 5\npress R\nframes 5");
+        var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        var near = hound.Transform.Position;
+        run.Play(FormattableString.Invariant($"teleport {near.X + 4f} {CellarScene.FloorY} {near.Z} -90\nlookat Monster_Dog\nframes 2\npress Q"));
+        var stun = In<myAI>(run, CellarNames.Monster_Dog);
+        StepUntil(run, () => stun.isStun, 2f);
+        var animator = In<Ashgrove.Engine.Animation.Animator>(run, CellarNames.Monster_Dog);
+        var body = hound.SceneObject.Transform.Find("Body")!.SceneObject.GetComponent<Ashgrove.Engine.Physics.BoxCollider>()!;
+
+        // Straight at it, along the corridor: its body would stop the player.
+        var player = run.Engine.Find(SharedNames.Character)!;
+        float houndX = hound.Transform.Position.X;
+        run.Play($"lookat Monster_Dog\nframes 1\nhold W 4");
+        Assert.Equal(Creatures.StunnedState, animator.CurrentStateName);
+        Assert.False(body.Enabled);
+        Assert.True(player.Transform.Position.X < houndX - 0.6f, $"the player did not get past the stunned hound: x {player.Transform.Position.X:0.00}, hound at {houndX:0.00}");
+
+        StepUntil(run, () => !stun.isStun, 6f);
+        run.Play("frames 2");
+        Assert.True(body.Enabled, "the hound's body stays open after the stun");
+        Assert.NotEqual(Creatures.StunnedState, animator.CurrentStateName);
+    }
+
+    [Fact]
     public void The_lift_rises_with_the_player_opens_above_30_and_the_end_screen_returns_to_the_title_on_a_key()
     {
         using var run = new Scenario();
