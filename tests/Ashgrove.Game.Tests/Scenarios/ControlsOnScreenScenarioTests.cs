@@ -15,7 +15,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 public class ControlsOnScreenScenarioTests
 {
     static string ToTheTools(bool gamepad) =>
-        (gamepad ? "waitscene MainMenu\nframes 3\npress JoystickButton0\nframes 3\npress JoystickButton0\nwaitloaded 20\n" : Scripts.NewGameInSlot0)
+        (gamepad ? Scripts.GamepadNewGameInSlot0 : Scripts.NewGameInSlot0)
         + Scripts.ToTheCellar + $"wait 10\nteleport -1.6 {CellarScene.FloorY} 2.4 -90\nframes 10\n";
 
     static string? Cap(SceneObject button) =>
