@@ -57,4 +57,5 @@ public sealed record InstancedCommand(RlMesh Part, RlShader Shader, RlTexture Te
 /// <summary>Quads as four corners each: positions, texture coordinates and packed RGBA colours.</summary>
 public sealed record SpritesCommand(RlShader Shader, RlTexture Texture, Raylib_cs.BlendMode Blend, Vector3[] Positions, Vector2[] TexCoords, uint[] Colors) : DrawCommand;
 
-public sealed record VignetteCommand(RlShader Shader, int Width, int Height) : DrawCommand;
+/// <summary>The vignette's ring, as triangles in window pixels.</summary>
+public sealed record VignetteCommand(RlShader Shader, Vector2[] Triangles) : DrawCommand;

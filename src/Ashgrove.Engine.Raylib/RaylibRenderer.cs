@@ -30,7 +30,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     readonly SpriteBatch _sprites;
     readonly VignetteShader _vignette = new();
     readonly RaylibPainter _painter;
-    readonly Texture2D _white = new("white", 1, 1);
+    // 4 × 4 so that it has mipmaps and is sampled like every generated texture: a software driver compiles each
+    // shader once per sampling state, and surfaces without a texture then share the textured surfaces' build.
+    readonly Texture2D _white = new("white", 4, 4);
     readonly List<Light> _drawLights = new(LightSelection.MaxPerDraw + 1);
     readonly List<float> _drawStrength = new(LightSelection.MaxPerDraw + 1);
     Matrix4x4[] _instances = new Matrix4x4[64];
@@ -47,7 +49,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     public RaylibRenderer(GameEngine engine, string? fontPath = null)
         : base(engine)
     {
-        _white.SetPixel(0, 0, Color.White);
+        for (int i = 0; i < 16; i++)
+            _white.SetPixel(i % 4, i / 4, Color.White);
         _material = Rl.LoadMaterialDefault();
         _sprites = new SpriteBatch(_gpu, _white);
         _painter = new RaylibPainter(fontPath ?? DefaultFontPath, _gpu);
@@ -154,8 +157,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _scaled.Begin(Math.Max(1, (int)MathF.Round(screen.Width * scale)), Math.Max(1, (int)MathF.Round(screen.Height * scale)));
         Rl.ClearBackground(Linear.ToDisplay(pass.Camera.ClearColor));
         DrawPass(pass, frame.Settings);
-        _vignette.Set(frame.Vignette);
-        _scaled.EndAndCopy(screen.Width, screen.Height, _vignette.Shader);
+        _scaled.EndAndCopy(screen.Width, screen.Height, _vignette, frame.Vignette);
     }
 
     static string? SaveScreen(string path)
@@ -222,10 +224,14 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _pass = pass;
         _lit.BeginPass(pass, settings);
 
-        var batches = pass.StaticBatches;
-        for (int i = 0; i < batches.Count; i++)
-            DrawMesh(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity, Vector3.Zero, batches[i].Bounds);
-        DrawOpaque(pass.Opaque);
+        var order = pass.OpaqueOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Batch is { } batch)
+                DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, Vector3.Zero, batch.Bounds);
+            else
+                DrawOpaque(pass.Opaque, order[i].Start, order[i].Count);
+        }
 
         Rlgl.DisableDepthMask();
         if (DrawList.IsRecording)
@@ -261,17 +267,17 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         Rl.EndMode3D();
     }
 
-    void DrawOpaque(IReadOnlyList<MeshRenderer> opaque)
+    /// <summary>Renderers <paramref name="start"/> to <paramref name="start"/> + <paramref name="count"/> of one material and mesh.</summary>
+    void DrawOpaque(IReadOnlyList<MeshRenderer> opaque, int start, int count)
     {
-        int i = 0;
-        while (i < opaque.Count)
+        int i = start, end = start + count;
+        while (i < end)
         {
             var first = opaque[i];
             int run = 1;
             if (CanInstance(first))
             {
-                while (i + run < opaque.Count && opaque[i + run].Mesh == first.Mesh && opaque[i + run].Material == first.Material
-                    && CanInstance(opaque[i + run]))
+                while (i + run < end && CanInstance(opaque[i + run]))
                     run++;
             }
             if (run >= MinInstances)

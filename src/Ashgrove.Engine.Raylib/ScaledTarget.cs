@@ -1,6 +1,4 @@
-using System.Numerics;
 using Rl = Raylib_cs.Raylib;
-using RlRectangle = Raylib_cs.Rectangle;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace Ashgrove.Engine.Raylib;
@@ -29,15 +27,11 @@ internal sealed class ScaledTarget : IDisposable
         Rl.BeginTextureMode(_target);
     }
 
-    /// <summary>Ends drawing into the picture and copies it over the whole window through <paramref name="shader"/>.</summary>
-    public void EndAndCopy(int screenWidth, int screenHeight, Raylib_cs.Shader shader)
+    /// <summary>Ends drawing into the picture and copies it over the whole window through the vignette.</summary>
+    public void EndAndCopy(int screenWidth, int screenHeight, VignetteShader vignette, Engine.Rendering.Vignette look)
     {
         Rl.EndTextureMode();
-        Rl.BeginShaderMode(shader);
-        // Render textures come out upside down: a negative source height flips them back.
-        Rl.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, _width, -_height),
-            new RlRectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Rl.EndShaderMode();
+        vignette.DrawCopy(_target.Texture, look, screenWidth, screenHeight);
     }
 
     public void Dispose()

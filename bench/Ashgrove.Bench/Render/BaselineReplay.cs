@@ -14,7 +14,15 @@ internal sealed unsafe class BaselineReplay : IDisposable
     readonly DrawList _list;
     readonly Raylib_cs.Material _material = Rl.LoadMaterialDefault();
 
+    Raylib_cs.Shader _depthPlain, _depthInstanced;
+
     public BaselineReplay(DrawList list) => _list = list;
+
+    /// <summary>
+    /// Lays down the first view's opaque depth with a position-only shader before the frame, so the lit draws shade
+    /// only the pixels they keep (an experiment: it needs depths computed the same in both shaders).
+    /// </summary>
+    public bool DepthPrepass { get; set; }
 
     public void DrawFrame() => DrawFrame(null);
 
@@ -23,6 +31,8 @@ internal sealed unsafe class BaselineReplay : IDisposable
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (DepthPrepass)
+            Prepass();
         foreach (var command in _list.Commands)
             Replay(command);
         if (screenshot != null)
@@ -33,6 +43,41 @@ internal sealed unsafe class BaselineReplay : IDisposable
             Rl.UnloadImage(image);
         }
         Rl.EndDrawing();
+    }
+
+    void Prepass()
+    {
+        if (_depthPlain.Id == 0)
+        {
+            _depthPlain = Rl.LoadShaderFromMemory(OverdrawReplay.Plain, OverdrawReplay.Count);
+            _depthInstanced = Rl.LoadShaderFromMemory(OverdrawReplay.Instanced, OverdrawReplay.Count);
+            _depthInstanced.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(_depthInstanced, "instanceTransform");
+        }
+        var material = _material;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        foreach (var command in _list.Commands)
+        {
+            if (command is DepthMaskCommand { Write: false })
+                break;
+            switch (command)
+            {
+                case PassCommand or CullCommand:
+                    Replay(command);
+                    break;
+                case MeshCommand m:
+                    material.Shader = _depthPlain;
+                    Rl.DrawMesh(m.Part, material, m.Model);
+                    break;
+                case InstancedCommand i:
+                    material.Shader = _depthInstanced;
+                    fixed (System.Numerics.Matrix4x4* transforms = i.Transforms)
+                        Rl.DrawMeshInstanced(i.Part, material, transforms, i.Transforms.Length);
+                    break;
+            }
+        }
+        Rl.EndMode3D();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     void Replay(DrawCommand command)
@@ -97,11 +142,25 @@ internal sealed unsafe class BaselineReplay : IDisposable
                 DrawSprites(s);
                 break;
             case VignetteCommand v:
-                Rl.BeginShaderMode(v.Shader);
-                Rl.DrawRectangle(0, 0, v.Width, v.Height, new Raylib_cs.Color(255, 255, 255, 255));
-                Rl.EndShaderMode();
+                DrawTriangles(v.Shader, v.Triangles);
                 break;
         }
+    }
+
+    /// <summary>Screen-space triangles of either winding through raylib's vertex batch.</summary>
+    internal static void DrawTriangles(Raylib_cs.Shader shader, System.Numerics.Vector2[] corners)
+    {
+        Rl.BeginShaderMode(shader);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(corners.Length);
+        Rlgl.Begin((int)Raylib_cs.DrawMode.Triangles);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var c in corners)
+            Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rl.EndShaderMode();
     }
 
     /// <summary>Through raylib's own vertex batch, quad by quad.</summary>
@@ -127,5 +186,13 @@ internal sealed unsafe class BaselineReplay : IDisposable
         Rl.EndShaderMode();
     }
 
-    public void Dispose() => Rl.MemFree(_material.Maps);
+    public void Dispose()
+    {
+        if (_depthPlain.Id != 0)
+        {
+            Rl.UnloadShader(_depthPlain);
+            Rl.UnloadShader(_depthInstanced);
+        }
+        Rl.MemFree(_material.Maps);
+    }
 }

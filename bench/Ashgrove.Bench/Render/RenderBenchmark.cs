@@ -19,7 +19,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool Prepass, bool Overdraw, bool OverdrawDetail);
 
     /// <summary>One timed run: frames per second, processor time per frame (all threads) and main-thread time per frame.</summary>
     readonly record struct Sample(double Fps, double CpuMs, double MainMs, long Bytes);
@@ -46,8 +46,10 @@ internal static class RenderBenchmark
         string overlapColumn = options.CompareOverlap ? " FPS shown at once (main ms) |" : "";
         string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost | the same as quads |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
-        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0);
+        string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
+        string overdrawColumn = options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "";
+        Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
+        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -83,6 +85,7 @@ internal static class RenderBenchmark
                 var game = new Sample[options.Runs];
                 var shownAtOnce = new Sample[options.Runs];
                 var baseline = new Sample[options.Runs];
+                var prepass = new Sample[options.Runs];
                 var noDust = new Sample[options.Runs];
                 var dustAsQuads = new Sample[options.Runs];
                 for (int r = 0; r < options.Runs; r++)
@@ -107,6 +110,12 @@ internal static class RenderBenchmark
                     {
                         RaylibWindow.PresentPending();
                         baseline[r] = Measure(options.Seconds, replay.DrawFrame);
+                        if (options.Prepass)
+                        {
+                            replay.DepthPrepass = true;
+                            prepass[r] = Measure(options.Seconds, replay.DrawFrame);
+                            replay.DepthPrepass = false;
+                        }
                         Resync();
                     }
                 }
@@ -126,8 +135,17 @@ internal static class RenderBenchmark
                 {
                     cells.Add(Cell(baseline, withCpu: true));
                     cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianRatio(game, baseline):0.00}×"));
+                    if (options.Prepass)
+                    {
+                        cells.Add(Cell(prepass, withCpu: true));
+                        cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianRatio(prepass, baseline):0.00}×"));
+                    }
                 }
             }
+            if (options.Overdraw)
+                cells.Add(OverdrawReplay.Measure(renderer, Step));
+            if (options.OverdrawDetail)
+                OverdrawReplay.PrintDetail(engine, renderer, Step);
             if (options.ShotDir != null)
                 Shoot(engine, Path.Combine(options.ShotDir, room.Name.Replace(' ', '-') + ".png"), Step);
             Console.WriteLine($"| {room.Name} | {string.Join(" | ", cells)} | {renderer.DrawCalls} | {renderer.DrawLights} | {bytes} | {renderer.StaticBatchBuilds - builds} |");
@@ -205,6 +223,12 @@ internal static class RenderBenchmark
             replay.DrawFrame();
         if (options.ShotDir != null)
             replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-baseline.png"));
+        if (options.ShotDir != null && options.Prepass)
+        {
+            replay.DepthPrepass = true;
+            replay.DrawFrame(Path.Combine(Path.GetFullPath(options.ShotDir), room.Replace(' ', '-') + "-prepass.png"));
+            replay.DepthPrepass = false;
+        }
         return replay;
     }
 
@@ -255,7 +279,7 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
-        bool baseline = false, compareOverlap = false;
+        bool baseline = false, compareOverlap = false, prepass = false, overdraw = false, overdrawDetail = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -278,6 +302,15 @@ internal static class RenderBenchmark
                 case "--compare-overlap":
                     compareOverlap = true;
                     break;
+                case "--prepass":
+                    baseline = prepass = true;
+                    break;
+                case "--overdraw":
+                    overdraw = true;
+                    break;
+                case "--overdraw-detail":
+                    overdrawDetail = true;
+                    break;
                 case "--particles":
                     particles = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -285,9 +318,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --prepass, --overdraw, --overdraw-detail");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, prepass, overdraw, overdrawDetail);
     }
 }

@@ -24,8 +24,23 @@ internal static class Instantiator
     static readonly ConcurrentDictionary<Type, Func<object, object>> ListCopiers = new();
     static readonly MethodInfo MapValueMethod = typeof(Instantiator).GetMethod(nameof(MapValue), BindingFlags.NonPublic | BindingFlags.Static)!;
 
+    /// <summary>The copiers being built in the background for the templates of the last scene loaded; null when none are.</summary>
+    static Task? _warming;
+
+    /// <summary>A run ends with its copiers built; they stay for the next run, the pending work does not.</summary>
+    static readonly bool WarmingResetRegistered = RunStatics.Register(FinishWarming);
+
+    static void FinishWarming()
+    {
+        _warming?.Wait();
+        _warming = null;
+    }
+
     public static SceneObject Copy(GameEngine engine, SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
+        // A copy right after a load waits for the copiers being built rather than building them a second time.
+        if (_warming is { IsCompleted: false } warming)
+            warming.Wait();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var components = new List<(Component From, Component To)>();
         SceneObject root;
@@ -42,13 +57,42 @@ internal static class Instantiator
         return root;
     }
 
-    /// <summary>Builds the copiers of every component type under <paramref name="root"/> ahead of the first copy.</summary>
-    public static void Warm(SceneObject root)
+    /// <summary>
+    /// Builds the copiers of every component type under <paramref name="roots"/> ahead of the first copy, on a worker
+    /// thread, so a scene's load does not wait for them; a copy made before they are done waits for them.
+    /// </summary>
+    public static void WarmInBackground(IReadOnlyList<SceneObject> roots)
+    {
+        var types = new HashSet<Type>();
+        foreach (var root in roots)
+            CollectTypes(root, types);
+        types.RemoveWhere(Copiers.ContainsKey);
+        if (types.Count == 0)
+            return;
+        var previous = _warming;
+        _warming = Task.Run(() =>
+        {
+            previous?.Wait();
+            foreach (var type in types)
+            {
+                try
+                {
+                    WarmType(type);
+                }
+                catch (Exception)
+                {
+                    // The copy that needs this type builds its copier itself and reports what is wrong then.
+                }
+            }
+        });
+    }
+
+    static void CollectTypes(SceneObject root, HashSet<Type> types)
     {
         foreach (var c in root.Components)
-            WarmType(c.GetType());
+            types.Add(c.GetType());
         foreach (var child in root.Transform.Children)
-            Warm(child.SceneObject);
+            CollectTypes(child.SceneObject, types);
     }
 
     static void WarmType(Type type)

@@ -5,16 +5,26 @@ namespace Ashgrove.Engine.Rendering;
 
 /// <summary>
 /// What one camera sees this frame, culled by its layer mask and view volume: opaque renderers sorted so that equal
-/// material and mesh follow each other (one instanced draw), the static batches, blended draws (transparent meshes,
-/// sprites, particle systems) far to near, and the
-/// lights that shade it, nearest first.
+/// material and mesh follow each other (one instanced draw), the static batches, the order to draw both in (near to
+/// far), blended draws (transparent meshes, sprites, particle systems) far to near, and the lights that shade it,
+/// nearest first.
 /// </summary>
 public sealed class CameraPass
 {
-    static readonly Comparison<MeshRenderer> ByMaterialThenMesh = static (a, b) =>
+    /// <summary>Equal material and mesh side by side, each run near to far.</summary>
+    static readonly Comparison<(MeshRenderer Renderer, float Distance)> ByMaterialMeshDistance = static (a, b) =>
     {
-        int c = a.Material!.Id.CompareTo(b.Material!.Id);
-        return c != 0 ? c : a.Mesh!.Id.CompareTo(b.Mesh!.Id);
+        int c = a.Renderer.Material!.Id.CompareTo(b.Renderer.Material!.Id);
+        if (c == 0)
+            c = a.Renderer.Mesh!.Id.CompareTo(b.Renderer.Mesh!.Id);
+        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+    };
+
+    /// <summary>Nearest point first; ties (boxes around the camera, all at distance 0) as <see cref="TieBreak"/> says.</summary>
+    static readonly Comparison<(OpaqueDraw Draw, float Nearest, float Tie)> NearestFirst = static (a, b) =>
+    {
+        int c = a.Nearest.CompareTo(b.Nearest);
+        return c != 0 ? c : a.Tie.CompareTo(b.Tie);
     };
 
     static readonly Comparison<TransparentDraw> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -22,6 +32,10 @@ public sealed class CameraPass
     static readonly Comparison<(StaticBatch Batch, float Distance)> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     readonly List<MeshRenderer> _opaque = [];
+    readonly List<(MeshRenderer Renderer, float Distance)> _opaqueByRun = [];
+    readonly List<OpaqueDraw> _opaqueOrder = [];
+    readonly List<(OpaqueDraw Draw, float Nearest, float Tie)> _orderKeys = [];
+    Vector3 _forward;
     readonly List<StaticBatch> _staticBatches = [];
     readonly List<(StaticBatch Batch, float Distance)> _batchOrder = [];
     readonly List<TransparentDraw> _transparent = [];
@@ -48,6 +62,12 @@ public sealed class CameraPass
 
     public IReadOnlyList<StaticBatch> StaticBatches => _staticBatches;
 
+    /// <summary>
+    /// The static batches and the runs of <see cref="Opaque"/> in one order, nearest first: in software GL the cost
+    /// is shading pixels, and a near wall drawn first spares the lighting of everything behind it.
+    /// </summary>
+    public IReadOnlyList<OpaqueDraw> OpaqueOrder => _opaqueOrder;
+
     public IReadOnlyList<TransparentDraw> Transparent => _transparent;
 
     public IReadOnlyList<Light> Lights => _lights;
@@ -57,11 +77,13 @@ public sealed class CameraPass
         Camera = camera;
         Aspect = camera.Aspect;
         Position = camera.Transform.Position;
+        _forward = camera.Transform.Forward;
         FieldOfViewRadians = camera.FieldOfViewRadians;
         NearClip = camera.Near;
         FarClip = camera.Far;
         WorldToCamera = camera.WorldToCamera;
         _opaque.Clear();
+        _opaqueByRun.Clear();
         _staticBatches.Clear();
         _transparent.Clear();
         LayerMask mask = camera.CullingMask;
@@ -74,7 +96,7 @@ public sealed class CameraPass
         {
             var b = batches[i];
             if (mask.Contains(b.Layer) && frustum.Intersects(b.Bounds))
-                _batchOrder.Add((b, Vector3.DistanceSquared(Position, Vector3.Clamp(Position, b.Bounds.Min, b.Bounds.Max))));
+                _batchOrder.Add((b, Nearest(b.Bounds)));
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_batchOrder).Sort(NearToFar);
         for (int i = 0; i < _batchOrder.Count; i++)
@@ -91,7 +113,7 @@ public sealed class CameraPass
             if (r.Material.Transparent)
                 _transparent.Add(new TransparentDraw(r, null, Vector3.Distance(Position, bounds.Center)));
             else
-                _opaque.Add(r);
+                _opaqueByRun.Add((r, Nearest(bounds)));
         }
         var sprites = world.Sprites;
         for (int i = 0; i < sprites.Count; i++)
@@ -111,9 +133,61 @@ public sealed class CameraPass
                 continue;
             _transparent.Add(new TransparentDraw(null, null, Vector3.Distance(Position, ps.Bounds.Center), ps));
         }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque).Sort(ByMaterialThenMesh);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaqueByRun).Sort(ByMaterialMeshDistance);
+        for (int i = 0; i < _opaqueByRun.Count; i++)
+            _opaque.Add(_opaqueByRun[i].Renderer);
+        OrderOpaque();
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
         SelectLights(world, mask, frustum);
+    }
+
+    /// <summary>Distance from the camera to the nearest point of <paramref name="box"/>: 0 inside it.</summary>
+    /// <summary>Distance from the camera to the nearest point of <paramref name="box"/>: 0 inside it.</summary>
+    float Nearest(Bounds box) => Vector3.Distance(Position, Vector3.Clamp(Position, box.Min, box.Max));
+
+    /// <summary>
+    /// Breaks ties of <see cref="Nearest"/>: for a box around the camera (a room's walls), how far ahead the view
+    /// leaves it, so the tightest walls ahead go first; for any other, the distance to its centre.
+    /// </summary>
+    float TieBreak(Bounds box)
+    {
+        if (!box.Contains(Position))
+            return Vector3.Distance(Position, box.Center);
+        Vector3 min = box.Min, max = box.Max;
+        return MathF.Min(Exit(Position.X, _forward.X, min.X, max.X), MathF.Min(Exit(Position.Y, _forward.Y, min.Y, max.Y), Exit(Position.Z, _forward.Z, min.Z, max.Z)));
+    }
+
+    /// <summary>Distance along one axis from <paramref name="p"/> inside [min, max] to the side <paramref name="d"/> heads for.</summary>
+    static float Exit(float p, float d, float min, float max) =>
+        d > 1e-6f ? (max - p) / d : d < -1e-6f ? (min - p) / d : float.PositiveInfinity;
+
+    /// <summary>
+    /// Batches and runs together, nearest first. A run keeps the distance of its nearest member, so one instanced
+    /// draw stays one draw.
+    /// </summary>
+    void OrderOpaque()
+    {
+        _orderKeys.Clear();
+        for (int i = 0; i < _batchOrder.Count; i++)
+        {
+            var (batch, nearest) = _batchOrder[i];
+            _orderKeys.Add((new OpaqueDraw(batch, 0, 0), nearest, TieBreak(batch.Bounds)));
+        }
+        int start = 0;
+        while (start < _opaqueByRun.Count)
+        {
+            var (first, nearest) = _opaqueByRun[start];
+            int end = start + 1;
+            while (end < _opaqueByRun.Count && _opaqueByRun[end].Renderer.Material == first.Material && _opaqueByRun[end].Renderer.Mesh == first.Mesh)
+                end++;
+            // Each run is sorted near to far: it goes where its nearest member would.
+            _orderKeys.Add((new OpaqueDraw(null, start, end - start), nearest, TieBreak(first.WorldBounds)));
+            start = end;
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_orderKeys).Sort(NearestFirst);
+        _opaqueOrder.Clear();
+        for (int i = 0; i < _orderKeys.Count; i++)
+            _opaqueOrder.Add(_orderKeys[i].Draw);
     }
 
     /// <summary>Directional lights first, then the point and spot lights whose reach comes closest to the camera.</summary>

@@ -19,6 +19,16 @@ public sealed class TextureCache
 
     public string Folder { get; }
 
+    /// <summary>
+    /// Removes the temporary files of writes a run did not live to finish (a texture is stored behind the frames, so
+    /// a program closed within a second of its first start leaves some). Call it before any texture is made.
+    /// </summary>
+    public void RemoveUnfinishedWrites()
+    {
+        if (Directory.Exists(Folder))
+            DataFile.RemoveStaleTemporaryFiles(Folder);
+    }
+
     public string PathOf(TextureKind kind, int seed, int size) => PathOf(NameOf(kind), seed, size);
 
     public string PathOf(string name, int seed, int size) => Path.Combine(Folder, $"{CheckedName(name)}-{seed}-{size}.tex");

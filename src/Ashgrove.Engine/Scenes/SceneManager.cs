@@ -143,9 +143,8 @@ public sealed class SceneManager
                 _building = null;
             }
         }
-        // What the new scene may copy gets its copiers now, during the load, not on the frame it first copies.
-        foreach (var template in Templates.Roots)
-            Instantiator.Warm(template);
+        // What the new scene may copy gets its copiers during the load, not on the frame it first copies.
+        Instantiator.WarmInBackground(Templates.Roots);
         op.Progress = 1f;
         op.IsDone = true;
         SceneLoaded?.Invoke(scene);

@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
             _temporaryFolder = Directory.CreateTempSubdirectory("ashgrove-run-").FullName;
         DataPath = _options.DataDir ?? _temporaryFolder!;
         TextureGenerator.DiskCache = new TextureCache(Path.Combine(DataPath, CacheFolder, "textures"));
+        TextureGenerator.DiskCache.RemoveUnfinishedWrites();
 
         Engine = new GameEngine();
         var resources = _options.Resources ?? new Resources();

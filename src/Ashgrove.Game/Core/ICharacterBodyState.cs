@@ -15,6 +15,6 @@ public interface ICharacterBodyState
     /// <summary>The controller's vertical look angle.</summary>
     float mouseY { get; set; }
 
-    /// <summary>Stops the body where it stands: a pose put in place by a load or a spawn starts at rest.</summary>
+    /// <summary>Stops the body where it stands: a pose a load puts in place starts at rest.</summary>
     void stopMoving();
 }

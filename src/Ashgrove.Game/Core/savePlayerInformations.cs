@@ -108,7 +108,6 @@ public sealed class savePlayerInformations : Component
         {
             body.mouseY = 0f;
             body.isKinematic = false;
-            body.stopMoving();
             body.capsuleEnabled = true;
         }
         return true;

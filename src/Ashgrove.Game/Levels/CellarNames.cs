@@ -13,6 +13,15 @@ public static class CellarNames
     public const string Puzzle_Sliding = "Puzzle_Sliding";
     public const string Niche_Wine = "Niche_Wine";
     public const string Puzzle_Gears = "Puzzle_Gears";
+
+    /// <summary>The lever in Niche_Wine, shown when the mosaic is solved; it opens Gate_WineCellar.</summary>
+    public const string Puzzle_NicheLever = "Puzzle_NicheLever";
+
+    /// <summary>The iron grille on the corridor side of Door_WineCellar.</summary>
+    public const string Gate_WineCellar = "Gate_WineCellar";
+
+    /// <summary>The view that shows the grille opening when the niche's lever is pulled.</summary>
+    public const string Cam_WineCellarGate = "Cam_WineCellarGate";
     public const string Door_WineCellar = "Door_WineCellar";
     public const string Monster_Dog = "Monster_Dog";
     public const string PatrolPoints = "PatrolPoints";

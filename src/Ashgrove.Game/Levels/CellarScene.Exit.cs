@@ -18,7 +18,7 @@ public static partial class CellarScene
     /// <summary>The cabin's rotation: its own −z points up, the way it travels.</summary>
     static readonly Quaternion CabinTravel = Euler.ToQuaternion(90f, 0f, 0f);
 
-    /// <summary>The call panel by the shaft: once powered, a prompt and a button while the player stands by it.</summary>
+    /// <summary>The call panel by the shaft: once powered, its button while the player stands by it.</summary>
     static void BuildLiftPanel(SceneObject panel, SceneObject powerLamp, LevelDanger danger)
     {
         panel.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2.2f, 2.4f), Center = new Vector3(0f, -0.3f, 0.9f), IsTrigger = true });
@@ -30,7 +30,8 @@ public static partial class CellarScene
             button.LocalPosition = rest - new Vector3(0f, 0f, 0.02f * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.3f) * 0.5f)));
         var activator = panel.AddComponent<LiftActivator>(a =>
         {
-            a.UseCanvas = danger.Canvas.LiftPrompt;
+            // The button is its own prompt: one thing on screen offers the lift.
+            a.UseCanvas = danger.Canvas.LiftButton;
             a.button_LiftActivator = danger.Canvas.LiftButton;
             a.powerLamp = powerLamp.GetComponent<MeshRenderer>();
         });
@@ -109,7 +110,7 @@ public static partial class CellarScene
         TriggerZones.Voice(LevelKit.Zone(CellarNames.Trigger_End, new Vector3(-6.5f, LiftTopY + 1f, 26.5f), new Vector3(2.4f, 2f, 2.4f)), DiaryTextIds.NightAir);
     }
 
-    /// <summary>The pack of injections on the workbench: a prompt and the pick-up button while the player stands by it.</summary>
+    /// <summary>The pack of injections on the workbench: the pick-up button while the player stands by it.</summary>
     static void BuildPack(LevelParts parts, LevelDanger danger)
     {
         var pack = GameEngine.Current.Find(CellarNames.Pack_StunInjection);
@@ -118,6 +119,7 @@ public static partial class CellarScene
         pack.Tag = myPlayerV2.PackTag;
         pack.Layer = GameLayers.Trigger;
         pack.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), IsTrigger = true });
-        pack.AddComponent(new StunInjectionPickup { UseCanvas = danger.Canvas.PackPrompt });
+        // The pick-up button is the pack's prompt too: one thing on screen offers the injections.
+        pack.AddComponent(new StunInjectionPickup { UseCanvas = danger.Canvas.PickUpButton });
     }
 }

@@ -86,11 +86,11 @@ public static partial class CellarScene
         cellar.WineRack(new Vector3(11.75f, FloorY, 13.9f), -90f, 3f, 2.2f, 2);
         cellar.WineRack(new Vector3(6f, FloorY, 15.75f), 180f, 2.8f, 2.2f, 3);
         cellar.WineRack(new Vector3(10.3f, FloorY, 15.75f), 180f, 2.4f, 2.2f, 4);
-        var nicheLever = BuildNiche(parts, new Vector3(8.2f, FloorY + 1.1f, 15.9f));
+        var niche = BuildNiche(parts, new Vector3(8.2f, FloorY + 1.1f, 15.9f));
 
         var sliding = parts.Puzzles.Sliding(CellarNames.Puzzle_Sliding, new Vector3(5.6f, FloorY + 1.45f, 8.1f), 0f, PuzzleLayouts.SlidingRows,
             PuzzleLayouts.SlidingColumns, PuzzleLayouts.SlidingMix, FeedbackTextIds.HintSliding);
-        PuzzleConsequences.Grow(sliding, nicheLever, 1.5f);
+        var nicheLever = BuildNicheLever(parts, niche, sliding);
         var gears = parts.Puzzles.Gears(CellarNames.Puzzle_Gears, new Vector3(4.1f, FloorY + 1.35f, 10.2f), 90f, PuzzleLayouts.AxleTypes,
             PuzzleLayouts.AxleNeeds, PuzzleLayouts.AxleDecoys, PuzzleLayouts.AxleTurnsRight, PuzzleLayouts.Gears, PuzzleLayouts.BrassGear,
             FeedbackTextIds.HintGears, ItemTextIds.BrassGear, FeedbackTextIds.MissingGear);
@@ -98,6 +98,7 @@ public static partial class CellarScene
         parts.Puzzles.PuzzleDoor(wineDoor, wineDoor.Transform.Find("Leaf")!.SceneObject, 85f);
         PuzzleConsequences.Wait(gears, GearsPuzzle.TurnSeconds);
         PuzzleConsequences.Open(gears, wineDoor, 1.5f);
+        BuildWineCellarGate(parts, nicheLever);
 
         parts.House.Table("Table_Wine", new Vector3(8f, FloorY, 12f), 10f, new Vector3(1.2f, 0.8f, 0.7f), m.DarkWood);
         for (int i = 0; i < 3; i++)
@@ -109,7 +110,7 @@ public static partial class CellarScene
         DustMotes.Scatter("Dust_Wine", new Vector3(8f, FloorY + 1.4f, 12f), new Vector3(3f, 1.2f, 3f), 8, new Color(1f, 0.8f, 0.55f, 0.3f), 41);
     }
 
-    /// <summary>A stone niche in the wall behind it, shut by a loose panel; the lever inside waits to be revealed.</summary>
+    /// <summary>A stone niche in the wall behind it, empty until the mosaic is solved.</summary>
     static SceneObject BuildNiche(LevelParts parts, Vector3 center)
     {
         var kit = parts.Kit;
@@ -121,6 +122,6 @@ public static partial class CellarScene
             kit.LocalBox("Jamb", t, new Vector3(x, 0f, 0.12f), new Vector3(0.12f, 1f, 0.28f), m.Stone, isStatic: false);
         foreach (float y in (ReadOnlySpan<float>)[-0.46f, 0.46f])
             kit.LocalBox("Ledge", t, new Vector3(0f, y, 0.12f), new Vector3(0.92f, 0.1f, 0.28f), m.Stone, isStatic: false);
-        return parts.Trinkets.Lever("Lever", t.TransformPoint(new Vector3(0f, -0.1f, 0f)), 180f, t);
+        return niche;
     }
 }

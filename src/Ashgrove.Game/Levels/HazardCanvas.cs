@@ -10,17 +10,23 @@ namespace Ashgrove.Game.Levels;
 
 /// <summary>
 /// The level's on-screen danger and story pieces, "Canvas_Hazards": the bomb countdown, the trap message, the
-/// injection and lift buttons with their prompts, and the opening and closing screens. Everything starts hidden
+/// injection and lift buttons, and the opening and closing screens. Everything starts hidden
 /// except what a scene switches on.
 /// </summary>
 public static class HazardCanvas
 {
     public const string ObjectName = UiNames.Canvas_Hazards;
 
-    /// <summary>Over the game and the pause menu, under the loading cover.</summary>
-    public const int SortOrder = 500;
+    /// <summary>
+    /// Over the player's canvas and the touch controls, under the pause menu and its screens (their boxes must not be
+    /// drawn over by a button left showing) and the loading cover.
+    /// </summary>
+    public const int SortOrder = 8;
 
     public static readonly Color TimerColor = new(1f, 0.22f, 0.16f);
+
+    /// <summary>Where the pick-up and lift buttons stand: centred, clear above the subtitle panel.</summary>
+    static readonly Vector2 OfferAt = new(0, -250);
 
     public static HazardCanvasParts Build(GameEngine engine)
     {
@@ -37,15 +43,12 @@ public static class HazardCanvas
         var message = ui.Text(t, UiNames.Txt_TrapMessage, new Vector2(0, 330), new Vector2(1200, 70), 44);
         message.SceneObject.SetActive(false);
 
-        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, new Vector2(-560, -380), UiTextIds.TakeInjections, KeyCode.R, GamepadButtons.LeftBumper);
+        // The pack's and the lift's offers are each one button, their own prompt, just above the subtitles.
+        var pickUp = HiddenButton(ui, t, UiNames.Btn_PickUp, OfferAt, UiTextIds.TakeInjections, KeyCode.R, GamepadButtons.LeftBumper);
         // Above the validate and back hints of the bottom right corner, which a close view shows.
         var injection = HiddenButton(ui, t, UiNames.Btn_Injection, new Vector2(760, -250), UiTextIds.Throw, KeyCode.Q, GamepadButtons.RightBumper);
         var count = ui.Text(injection.Transform, "Txt_InjectionCount", new Vector2(0, 70), new Vector2(300, 50), 34);
-        var lift = HiddenButton(ui, t, UiNames.Btn_Lift, new Vector2(0, -380), UiTextIds.CallLift, KeyCode.E, GamepadButtons.LeftBumper);
-        var liftPrompt = ui.Label(t, "Txt_LiftPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.CallLift, 36);
-        liftPrompt.SceneObject.SetActive(false);
-        var packPrompt = ui.Label(t, "Txt_PackPrompt", new Vector2(0, -300), new Vector2(900, 60), UiTextIds.TakeInjections, 36);
-        packPrompt.SceneObject.SetActive(false);
+        var lift = HiddenButton(ui, t, UiNames.Btn_Lift, OfferAt, UiTextIds.CallLift, KeyCode.E, GamepadButtons.LeftBumper);
 
         var begin = Screen(ui, t, UiNames.Canvas_TheBeginning, UiTextIds.OpeningLine, alpha: 1f, out _);
         var end = Screen(ui, t, UiNames.Canvas_TheEnd, UiTextIds.TheEnd, alpha: 0f, out var endTexts);
@@ -54,8 +57,7 @@ public static class HazardCanvas
         endTexts.SceneObject.AddComponent(new TouchVariant { keys = anyKey.SceneObject, touch = tap.SceneObject });
 
         SharedSceneObjects.BindLabels(ui.Labels);
-        return new HazardCanvasParts(root, timer, message, pickUp.SceneObject, injection.SceneObject, count, lift.SceneObject,
-            liftPrompt.SceneObject, packPrompt.SceneObject, begin, end);
+        return new HazardCanvasParts(root, timer, message, pickUp.SceneObject, injection.SceneObject, count, lift.SceneObject, begin, end);
     }
 
     static Button HiddenButton(UiBuilder ui, Transform parent, string name, Vector2 at, int textId, KeyCode key, KeyCode pad)
@@ -88,4 +90,4 @@ public static class HazardCanvas
 /// <summary>What <see cref="HazardCanvas.Build"/> made.</summary>
 public sealed record HazardCanvasParts(
     SceneObject Root, Text BombTimer, Text TrapMessage, SceneObject PickUpButton, SceneObject InjectionButton, Text InjectionCount,
-    SceneObject LiftButton, SceneObject LiftPrompt, SceneObject PackPrompt, CanvasGroup Beginning, CanvasGroup End);
+    SceneObject LiftButton, CanvasGroup Beginning, CanvasGroup End);

@@ -55,7 +55,8 @@ public static class MainMenuScene
         }
         foreach (float x in (ReadOnlySpan<float>)[-1.95f, 1.95f])
             kit.Box("Gatepost", new Vector3(x, 1.1f, 2f), new Vector3(0.4f, 2.2f, 0.4f), m.Stone);
-        parts.Traps.Gate("Gate_Left", new Vector3(-1.75f, 0f, 2f), 0f, 60f, 1.7f, 1.8f);
+        // The gate never swings here: batched with the railings, it needs no shader of its own on the first frame.
+        parts.Traps.Gate("Gate_Left", new Vector3(-1.75f, 0f, 2f), 0f, 60f, 1.7f, 1.8f, isStatic: true);
     }
 
     static void BuildHouse(LevelParts parts)

@@ -30,9 +30,15 @@ public static class PlayerHazards
         var head = character.Transform.Children.Count > 0 ? character.Transform.Children[0] : character.Transform;
         var camera = character.GetComponentInChildren<Camera>(includeInactive: true);
 
-        // A caught player floats upside down; a new attempt in the same run starts on its feet again.
+        // A caught player floats upside down with the controls off; a new attempt in the same run starts on its
+        // feet again, with the controls back (a scene's opening screen takes them away again for its own time).
         if (character.GetComponent<RigidBody>() is { } body)
             body.UseGravity = true;
+        if (ingameGlobalManager.current(character.Engine) is { } manager)
+        {
+            manager.b_InputIsActivated = true;
+            manager.b_bodyMovement = true;
+        }
 
         var player = character.GetComponent<myPlayerV2>() ?? character.AddComponent(new myPlayerV2 { StunInjectionIncrement = InjectionsPerPack });
         player.playerCamera = camera;
@@ -90,13 +96,21 @@ public static class PlayerHazards
         parts.Kit.LocalColumn("Needle", parent, new Vector3(0f, 0f, 0.09f), 0.0015f, 0.06f, m.Iron, along, isStatic: false);
     }
 
-    /// <summary>The injection ready to throw, pointing ahead from the hands, put away until a pack is taken.</summary>
+    /// <summary>
+    /// Where the syringe in hand sits in the view (the head's space, the camera's too): low on the right, pointing
+    /// ahead and a little outward, so that all of it stays in the corner right of the subtitle panel and below the
+    /// throw button, whatever is being said.
+    /// </summary>
+    static readonly Vector3 HeldAt = new(0.388f, -0.203f, 0.42f);
+
+    static readonly Quaternion HeldTurn = Euler.ToQuaternion(1f, 17f, 0f);
+
+    /// <summary>The injection ready to throw, put away until a pack is taken.</summary>
     static SceneObject HeldSyringe(Transform hands, LevelParts parts)
     {
         var held = new SceneObject(hands.SceneObject.Engine, "StunInjection_Held", hands) { Layer = GameLayers.Player };
-        held.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        // The hands are turned across the view; the syringe points back along it.
-        held.Transform.Rotation = hands.Parent!.Rotation * Euler.ToQuaternion(-12f, -10f, 0f);
+        var head = hands.Parent!;
+        held.Transform.SetPositionAndRotation(head.TransformPoint(HeldAt), head.Rotation * HeldTurn);
         SyringeModel(parts, held.Transform);
         foreach (var part in held.Transform.Children)
             part.SceneObject.Layer = GameLayers.Player;

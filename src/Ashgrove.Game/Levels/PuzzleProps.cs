@@ -26,14 +26,14 @@ public sealed partial class PuzzleProps
 
     /// <summary>
     /// Makes <paramref name="door"/> (its board <paramref name="board"/>, swinging <paramref name="openAngle"/>) a door
-    /// that only a puzzle opens: no button, saved after the puzzles.
+    /// that only a puzzle opens: no button, saved after the puzzles (or, when <paramref name="late"/>, at the very end).
     /// </summary>
-    public Interaction.objTranslateRotate PuzzleDoor(SceneObject door, SceneObject board, float openAngle)
+    public Interaction.objTranslateRotate PuzzleDoor(SceneObject door, SceneObject board, float openAngle, bool late = false)
     {
         // The way is shut only until the puzzle opens it: the navigation mesh, built once, must not bake it closed.
         foreach (var box in door.GetComponentsInChildren<Engine.Navigation.NavBox>(includeInactive: true))
             box.Enabled = false;
-        return Interactables.Door(door, board, openAngle, usable: false, register: Rig.SaveDoorLast);
+        return Interactables.Door(door, board, openAngle, usable: false, register: late ? Rig.SaveItemLast : Rig.SaveDoorLast);
     }
 
     /// <summary>An item a puzzle gives access to: taken like any other, saved after the puzzles' doors.</summary>

@@ -83,6 +83,16 @@ public sealed class PuzzleRig
     /// <summary>An item a puzzle hands out (behind its door, in its drawer), registered by <see cref="RegisterItems"/>.</summary>
     public void SaveItemLast(SceneObject obj, Component saver) => _items.Add((obj, saver));
 
+    /// <summary>
+    /// A puzzle added to a level after its saves were fixed: it is saved at the very end, with the items, so the
+    /// records of saves already written still reach their objects.
+    /// </summary>
+    public void SaveLate(PuzzleKind kind)
+    {
+        _built.RemoveAll(b => b.Kind == kind);
+        _items.Add((kind.SceneObject, kind));
+    }
+
     /// <summary>Registers every puzzle made for saving, in the order made, then what belongs to them and their doors.</summary>
     public void RegisterAll()
     {
@@ -94,7 +104,7 @@ public sealed class PuzzleRig
             LevelManager.registerSaveable(obj, saver);
     }
 
-    /// <summary>Registers the items the puzzles hand out; they came after the scene's last saveables, so they save last.</summary>
+    /// <summary>Registers the items the puzzles hand out and what was added late; they save after the scene's other saveables.</summary>
     public void RegisterItems()
     {
         foreach (var (obj, saver) in _items)

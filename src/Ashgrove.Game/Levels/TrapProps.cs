@@ -88,15 +88,18 @@ public sealed class TrapProps
         return trap;
     }
 
-    /// <summary>A gate of iron bars hinged at <paramref name="hinge"/>, reaching along local +x, left open by <paramref name="openAngle"/>.</summary>
-    public SceneObject Gate(string name, Vector3 hinge, float closedYaw, float openAngle, float width, float height)
+    /// <summary>
+    /// A gate of iron bars hinged at <paramref name="hinge"/>, reaching along local +x, left open by
+    /// <paramref name="openAngle"/>; one that never swings (<paramref name="isStatic"/>) joins the static batches.
+    /// </summary>
+    public SceneObject Gate(string name, Vector3 hinge, float closedYaw, float openAngle, float width, float height, bool isStatic = false)
     {
         var gate = LevelKit.Empty(name, hinge, closedYaw + openAngle);
         var t = gate.Transform;
         foreach (float y in (ReadOnlySpan<float>)[0.1f, height / 2f, height - 0.05f])
-            _kit.LocalBox("Rail", t, new Vector3(width / 2f, y, 0f), new Vector3(width, 0.06f, 0.05f), _m.Iron, isStatic: false);
+            _kit.LocalBox("Rail", t, new Vector3(width / 2f, y, 0f), new Vector3(width, 0.06f, 0.05f), _m.Iron, isStatic: isStatic);
         for (float x = 0.05f; x < width; x += 0.14f)
-            _kit.LocalBox("Bar", t, new Vector3(x, height / 2f, 0f), new Vector3(0.03f, height, 0.03f), _m.Iron, isStatic: false);
+            _kit.LocalBox("Bar", t, new Vector3(x, height / 2f, 0f), new Vector3(0.03f, height, 0.03f), _m.Iron, isStatic: isStatic);
         return gate;
     }
 

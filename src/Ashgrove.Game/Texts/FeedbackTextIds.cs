@@ -35,4 +35,6 @@ public static class FeedbackTextIds
     public const int HintStopTrap = 14;
     /// <summary>Painting_Study focus view.</summary>
     public const int Painting = 15;
+    /// <summary>First opening of Puzzle_NicheLever.</summary>
+    public const int HintNicheLever = 16;
 }

@@ -104,6 +104,47 @@ public class CameraPassTests
     }
 
     [Fact]
+    public void Opaque_drawing_goes_near_to_far_across_batches_and_runs_and_keeps_each_run_whole()
+    {
+        var camera = RenderFixture.AddCamera(_engine, new Vector3(0f, 0f, -1f), Vector3.Zero, c => c.FarClip = 100f);
+        var red = new Material("red");
+        // Static walls in three cells of the batching grid, at 2, 14 and 26 in front of the camera.
+        RenderFixture.AddCube(_engine, "NearWall", new Vector3(0.5f, 0f, 1.5f), _grey, isStatic: true);
+        RenderFixture.AddCube(_engine, "MiddleWall", new Vector3(0.5f, 0f, 13.5f), _grey, isStatic: true);
+        RenderFixture.AddCube(_engine, "FarWall", new Vector3(0.5f, 0f, 25.5f), _grey, isStatic: true);
+        // A run of red crates, the nearest between the near and the middle wall, the others far; a lone grey crate further.
+        RenderFixture.AddCube(_engine, "CrateFar", new Vector3(3f, 0f, 30f), red);
+        RenderFixture.AddCube(_engine, "CrateNear", new Vector3(-1f, 0f, 8f), red);
+        RenderFixture.AddCube(_engine, "CrateMiddle", new Vector3(2f, 0f, 20f), red);
+        RenderFixture.AddCube(_engine, "Chest", new Vector3(0f, 0f, 18f), _grey);
+
+        _engine.Frame(1 / 60f);
+
+        var pass = _renderer.Pass(camera);
+        var order = pass.OpaqueOrder.Select(d => d.Batch is { } b ? $"batch@{b.Bounds.Center.Z:0}"
+            : string.Join("+", Enumerable.Range(d.Start, d.Count).Select(i => pass.Opaque[i].Name))).ToList();
+        Assert.Equal(["batch@2", "CrateNear+CrateMiddle+CrateFar", "batch@14", "Chest", "batch@26"], order);
+        Assert.Equal(pass.Opaque.Count, pass.OpaqueOrder.Sum(d => d.Count));
+    }
+
+    [Fact]
+    public void Of_the_boxes_around_the_camera_the_one_whose_side_ahead_is_nearest_goes_first()
+    {
+        var camera = RenderFixture.AddCamera(_engine, Vector3.Zero, Vector3.Zero, c => c.FarClip = 100f);
+        var red = new Material("red");
+        // Both hold the camera. The hall's centre is nearer, but the closet's far wall stands 1 m ahead, the hall's 9 m.
+        RenderFixture.AddCube(_engine, "Hall", new Vector3(0f, 0f, 4f), _grey).Transform.LocalScale = new Vector3(2f, 2f, 10f);
+        RenderFixture.AddCube(_engine, "Closet", new Vector3(0f, 0f, -5f), red).Transform.LocalScale = new Vector3(2f, 2f, 12f);
+        // Outside both, 0.5 m ahead: the boxes around the camera (a room's walls hide most) still go first.
+        RenderFixture.AddCube(_engine, "Lamp", new Vector3(0f, 0f, 0.75f), new Material("brass")).Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.5f);
+
+        _engine.Frame(1 / 60f);
+
+        var pass = _renderer.Pass(camera);
+        Assert.Equal(["Closet", "Hall", "Lamp"], pass.OpaqueOrder.Select(d => pass.Opaque[d.Start].Name));
+    }
+
+    [Fact]
     public void A_view_uses_the_lights_that_reach_closest_to_it_up_to_the_quality_limit()
     {
         var camera = RenderFixture.AddCamera(_engine, Vector3.Zero, Vector3.Zero, c => c.FarClip = 200f);

@@ -33,6 +33,20 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Empty(Directory.GetFiles(_cache.Folder, "*.tmp"));
     }
 
+    [Fact]
+    public void Unfinished_writes_are_removed_and_stored_textures_kept()
+    {
+        _cache.RemoveUnfinishedWrites();
+        _cache.Store(TextureKind.Stone, 4, Size, 1, _stone);
+        string stray = _cache.PathOf(TextureKind.Wood, 2, Size) + ".0123abcd.tmp";
+        File.WriteAllBytes(stray, [1, 2, 3]);
+
+        _cache.RemoveUnfinishedWrites();
+
+        Assert.False(File.Exists(stray));
+        Assert.Equal(_stone, Load(1));
+    }
+
     public static TheoryData<string> Damage => new() { "truncated", "flipped", "garbage", "empty" };
 
     [Theory]

@@ -33,7 +33,9 @@ public sealed class FailureReportTests : IDisposable
         first.Why = "broken differently";
         engine.Step(30);
 
-        var reported = _log.Lines.Where(l => l.Level == LogLevel.Error)
+        // The log is global and other tests run beside this one: keep only this test's objects' lines.
+        var reported = _log.Lines.Where(l => l.Level == LogLevel.Error && l.Message.Contains(nameof(Broken), StringComparison.Ordinal)
+                && (l.Message.Contains("'First'", StringComparison.Ordinal) || l.Message.Contains("'Second'", StringComparison.Ordinal)))
             .Select(l => (Object: l.Message.Contains("'First'", StringComparison.Ordinal) ? "First" : "Second",
                 Why: Regex.Match(l.Message, "InvalidOperationException: ([^\r\n]*)").Groups[1].Value))
             .Order().ToList();

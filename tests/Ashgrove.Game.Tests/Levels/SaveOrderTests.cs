@@ -30,7 +30,7 @@ public class SaveOrderTests
         { 2, [CellarNames.Trigger_CellarArrival, CellarNames.Puzzle_Pipes, CellarNames.Puzzle_Sliding, CellarNames.Puzzle_Gears,
             CellarNames.Puzzle_StopTrap, CellarNames.Puzzle_Logic, CellarNames.Lamp_LogicPower, CellarNames.LiftPanel_Power,
             CellarNames.Gate_Boiler, CellarNames.Door_WineCellar,
-            CellarNames.Trigger_CaptiveVoice, CellarNames.Trigger_End] },
+            CellarNames.Trigger_CaptiveVoice, CellarNames.Trigger_End, CellarNames.Puzzle_NicheLever, CellarNames.Gate_WineCellar] },
     };
 
     /// <summary>What differs between the pinned order and the built one, one line per object, empty when none.</summary>

@@ -182,6 +182,45 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void Walking_into_the_dead_end_releases_the_ghost_whose_catch_ends_the_attempt_and_loads_the_last_save()
+    {
+        using var run = new Scenario();
+        // From the corridor, south into the side passage.
+        run.Play(ToTheCellar + "\nteleport -6 20 11 180\nframes 5");
+        var chaser = run.Engine.Find(CellarNames.Ghost_Chaser, includeInactive: true)!;
+        var ghost = chaser.GetComponent<EnemyFollowPlayer>()!;
+        var manager = ingameGlobalManager.current(run.Engine)!;
+        Assert.False(chaser.ActiveSelf);
+
+        run.Play("hold W 2.5");
+        Assert.True(chaser.ActiveSelf, "walking into the passage did not release the ghost");
+        StepUntil(run, () => ghost.collided, 5f);
+        var player = run.Engine.Find(SharedNames.Character)!;
+        Assert.False(manager.b_InputIsActivated);
+        Assert.Equal(180f, player.Transform.LocalEulerAngles.Z, 1f);
+        Assert.True(player.Transform.Children[0].Find(PlayerHazards.PlayerGhostName)!.SceneObject.ActiveSelf, "the ghost's face is not before the eyes");
+
+        // The face rushes in, the attempt ends, and the save made on arrival in the cellar is loaded.
+        StepUntil(run, () => chaser.IsDestroyed, 15f);
+        run.Play("waitloaded 20\nframes 5");
+        Assert.Equal(CellarScene.Name, run.Engine.Scenes.ActiveScene.Name);
+        player = run.Engine.Find(SharedNames.Character)!;
+        var spawn = run.Engine.Find(CellarNames.Spawn_0)!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(spawn, player.Transform.Position) < 0.5f, "not back at the foot of the stairs: " + player.Transform.Position);
+        Assert.Equal(0f, player.Transform.LocalEulerAngles.Z, 1f);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.False(player.Transform.Children[0].Find(PlayerHazards.PlayerGhostName)!.SceneObject.ActiveSelf);
+        Assert.False(run.Engine.Find(CellarNames.Ghost_Chaser, includeInactive: true)!.ActiveSelf, "the ghost is out before its passage is entered again");
+
+        // A new attempt: the player walks again.
+        manager = ingameGlobalManager.current(run.Engine)!;
+        Assert.True(manager.b_InputIsActivated && manager.b_bodyMovement, "the controls stay off after the reload");
+        var before = player.Transform.Position;
+        run.Play("hold W 1");
+        Assert.True(System.Numerics.Vector3.Distance(before, player.Transform.Position) > 0.5f, "the player cannot walk after the reload");
+    }
+
+    [Fact]
     public void With_a_gamepad_the_left_bumper_takes_the_injections_and_the_right_bumper_throws_one()
     {
         using var run = new Scenario(gamepad: true);
@@ -238,6 +277,10 @@ public class CellarHazardScenarioTests
             frames 5
             teleport -9.2 20 27.6 90
             frames 5
+            """);
+        // One button offers the lift, and it is its own prompt.
+        Assert.Single(run.Texts(), t => t == "Call the lift");
+        run.Play("""
             press E
             frames 5
             teleport -6.5 20 26.5 -90

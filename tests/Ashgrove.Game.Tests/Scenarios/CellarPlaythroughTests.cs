@@ -94,7 +94,7 @@ public class CellarPlaythroughTests
         Play(run, At(7.3f, 6.8f, 0f) + "hold W 2.5\n", "07-through-gate");
         Assert.True(PlayerAt(run).Z > 8.5f, "the player did not walk through the boiler gate: " + PlayerAt(run));
 
-        // Wine cellar: the mosaic, the niche's lever, the gears and the door.
+        // Wine cellar: the mosaic, the niche's lever (it swings back the grille behind the door), the gears and the door.
         Play(run, Enter(CellarNames.Puzzle_Sliding, 5.6f, CellarScene.FloorY, 9.1f, 180f), "08-sliding");
         var sliding = Puzzle<SlidingPuzzle>(run, CellarNames.Puzzle_Sliding);
         foreach (int tile in ShippedPuzzleSolvabilityTests.SlidingPresses(PuzzleLayouts.SlidingMix, PuzzleLayouts.SlidingRows, PuzzleLayouts.SlidingColumns)!)
@@ -102,7 +102,13 @@ public class CellarPlaythroughTests
         Play(run, "wait 3\n", "09-sliding-solved");
         Assert.True(sliding.b_PuzzleSolved);
         BackToWalking(run);
-        Play(run, At(8.2f, 14.6f, 0f) + "frames 10\n", "10-niche");
+        Play(run, Enter(CellarNames.Puzzle_NicheLever, 8.2f, CellarScene.FloorY, 14.9f, 0f), "10-niche");
+        var nicheLever = Puzzle<LeverPuzzle>(run, CellarNames.Puzzle_NicheLever);
+        Play(run, Click(run, Child(Child(nicheLever.SceneObject, PieceNames.Lever(0)), PieceNames.Handle)) + "wait 0.8\n", "10b-grille-shown");
+        Play(run, "wait 4\n");
+        Assert.True(nicheLever.b_PuzzleSolved);
+        Assert.StartsWith("T_", Record(run, CellarNames.Gate_WineCellar));
+        BackToWalking(run);
 
         Play(run, Enter(CellarNames.Puzzle_Gears, 5.1f, CellarScene.FloorY, 10.2f, -90f) + "wait 1\n", "11-gears");
         var gears = Puzzle<GearsPuzzle>(run, CellarNames.Puzzle_Gears);
@@ -122,6 +128,7 @@ public class CellarPlaythroughTests
         Assert.True(Puzzle<GearsPuzzle>(run, CellarNames.Puzzle_Gears).b_PuzzleSolved);
         Assert.StartsWith("T_", Record(run, CellarNames.Door_WineCellar));
         Assert.StartsWith("T_", Record(run, CellarNames.Gate_Boiler));
+        Assert.StartsWith("T_", Record(run, CellarNames.Gate_WineCellar));
         Assert.True(m.b_AllowCharacterMovment, "the game is frozen after the load");
         player = In<myPlayerV2>(run, SharedNames.Character);
         Assert.Equal(PlayerHazards.InjectionsPerPack, player.StunInjections);

@@ -47,8 +47,58 @@ public class CellarPuzzleScenarioTests
             run.Play(Click(run, Child(sliding.tilesList[tile]!, tile.ToString())));
         Assert.True(sliding.b_PuzzleSolved);
         run.Play("wait 3");
-        var lever = Child(run.Engine.Find(CellarNames.Niche_Wine)!, "Lever");
-        Assert.True(lever.Transform.LocalScale.X > 0.99f);
+        Assert.True(run.Engine.Find(CellarNames.Puzzle_NicheLever)!.Transform.LocalScale.X > 0.99f);
+    }
+
+    /// <summary>From inside the wine cellar, west through its doorway into the corridor.</summary>
+    const string WalkWest = "\nteleport 5.4 20 13 -90\nframes 10\nhold W 2.5\n";
+
+    static float PlayerX(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position.X;
+
+    static string EnterNicheLever => Enter(CellarNames.Puzzle_NicheLever, 8.2f, CellarScene.FloorY, 14.9f, 0f);
+
+    [Fact]
+    public void The_niche_lever_shows_once_the_mosaic_is_solved_opens_the_grille_behind_the_wine_cellar_door_and_stays_pulled_after_a_load()
+    {
+        string dir;
+        using (var run = new Scenario())
+        {
+            dir = run.DataDir;
+            run.Play(InteractionScenarioTests.NewGame + DownToTheCellar + EnterNicheLever);
+            var lever = Puzzle<LeverPuzzle>(run, CellarNames.Puzzle_NicheLever);
+            // The niche is empty until the mosaic is put together: nothing to see there, nothing to pull.
+            Assert.Equal(0f, lever.Transform.LocalScale.X);
+            Assert.Empty(Manager(run).navigationList);
+            Assert.False(lever.GetComponent<conditionsToAccessThePuzzle>()!.checkIfPuzzleIsAvailable());
+
+            run.Play(Enter(CellarNames.Puzzle_Sliding, 5.6f, CellarScene.FloorY, 9.1f, 180f));
+            var sliding = Puzzle<SlidingPuzzle>(run, CellarNames.Puzzle_Sliding);
+            foreach (int tile in ShippedPuzzleSolvabilityTests.SlidingPresses(PuzzleLayouts.SlidingMix, PuzzleLayouts.SlidingRows, PuzzleLayouts.SlidingColumns)!)
+                run.Play(Click(run, Child(sliding.tilesList[tile]!, tile.ToString())));
+            // The door swung open by its gears: the grille behind it still bars the way.
+            Puzzle<GearsPuzzle>(run, CellarNames.Puzzle_Gears).GetComponent<actionsWhenPuzzleIsSolved>()!.F_PuzzleSolved();
+            run.Play("wait 7\n" + WalkWest);
+            Assert.True(PlayerX(run) > 3.8f, "the player walked through the shut grille: x " + PlayerX(run));
+
+            run.Play(EnterNicheLever);
+            Assert.True(lever.GetComponent<conditionsToAccessThePuzzle>()!.b_PuzzleIsActivated, "the lever cannot be used");
+            Assert.StartsWith("F_", Record(run, CellarNames.Gate_WineCellar));
+            run.Play(Click(run, Child(Child(lever.SceneObject, PieceNames.Lever(0)), PieceNames.Handle)) + "wait 5\n");
+            Assert.True(lever.b_PuzzleSolved);
+            Assert.StartsWith("T_", Record(run, CellarNames.Gate_WineCellar));
+            Assert.Empty(Manager(run).navigationList);
+            Assert.True(Manager(run).b_AllowCharacterMovment);
+            run.Play(WalkWest);
+            Assert.True(PlayerX(run) < 3f, "the open grille still stops the player: x " + PlayerX(run));
+            run.Play("press Escape\nframes 3\nclickui Btn_Save\nframes 2\nclickui Btn_Yes\nframes 10\n");
+        }
+
+        using var again = new Scenario(dir);
+        again.Play(Scripts.LoadSlot0 + "frames 5\n");
+        var loaded = Puzzle<LeverPuzzle>(again, CellarNames.Puzzle_NicheLever);
+        Assert.True(loaded.b_PuzzleSolved);
+        Assert.True(loaded.Transform.LocalScale.X > 0.99f, "the lever is gone from the niche after the load");
+        Assert.StartsWith("T_", Record(again, CellarNames.Gate_WineCellar));
     }
 
     [Fact]

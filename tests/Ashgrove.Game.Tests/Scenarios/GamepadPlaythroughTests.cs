@@ -266,6 +266,12 @@ public class GamepadPlaythroughTests
         Play(run, "wait 3\n");
         Assert.True(sliding.b_PuzzleSolved);
         BackToWalking(run);
+        EnterPuzzle(run, CellarNames.Puzzle_NicheLever, 8.2f, CellarScene.FloorY, 14.9f, 0f);
+        var nicheLever = Puzzle<LeverPuzzle>(run, CellarNames.Puzzle_NicheLever);
+        PressAt(run, Child(Child(nicheLever.SceneObject, PieceNames.Lever(0)), PieceNames.Handle));
+        Play(run, "wait 4\n");
+        Assert.True(nicheLever.b_PuzzleSolved);
+        BackToWalking(run);
 
         EnterPuzzle(run, CellarNames.Puzzle_Gears, 5.1f, CellarScene.FloorY, 10.2f, -90f);
         Play(run, "wait 1\n");

@@ -253,6 +253,12 @@ public class TouchPlaythroughTests
         Play(run, "wait 3\n");
         Assert.True(sliding.b_PuzzleSolved);
         BackToWalking(run);
+        Use(run, CellarNames.Puzzle_NicheLever + "_Icon", 8.2f, CellarScene.FloorY, 14.9f, 0f, 2.5f);
+        var nicheLever = Puzzle<LeverPuzzle>(run, CellarNames.Puzzle_NicheLever);
+        TapAt(run, Child(Child(nicheLever.SceneObject, PieceNames.Lever(0)), PieceNames.Handle));
+        Play(run, "wait 4\n");
+        Assert.True(nicheLever.b_PuzzleSolved);
+        BackToWalking(run);
 
         Use(run, CellarNames.Puzzle_Gears + "_Icon", 5.1f, CellarScene.FloorY, 10.2f, -90f, 3.5f);
         var gears = Puzzle<GearsPuzzle>(run, CellarNames.Puzzle_Gears);
