@@ -142,7 +142,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             if (u_fog.a > 0.0)
                 color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
-            finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), alpha);
+            // Display gamma, x^(1/2.2), without a power per channel: a fit on the square and fourth roots, within about
+            // half a level of 255 everywhere on [0, 1] (no stored byte moves by more than one).
+            vec3 c = clamp(color, 0.0, 1.0);
+            vec3 r = sqrt(c);
+            finalColor = vec4(1.00584 * r + 0.07082 * sqrt(r) - 0.07849 * c, alpha);
         }
         """;
 

@@ -67,18 +67,30 @@ public static class InputDefaults
     public static readonly string[] AxisList = [WalkAxis, StrafeAxis, LookUpAxis, TurnAxis];
 
     /// <summary>
-    /// Keys that start a rebinding on a selected button, and the only keys a gamepad button accepts: Return, the
-    /// left mouse button and every gamepad button. (Escape is not among them: it stays the menu's back key, and it
-    /// cancels a gamepad rebinding.)
+    /// The cellar's fixed action keys, which no remappable control may take (it would act twice there): E takes a
+    /// tool and calls the lift, R takes the injections, Q throws one; on the gamepad LT, LB and RB.
+    /// </summary>
+    public static readonly KeyCode[] FixedKeyboardKeys = [KeyCode.E, KeyCode.R, KeyCode.Q];
+
+    public static readonly KeyCode[] FixedGamepadButtons = [GamepadButtons.LeftTrigger, GamepadButtons.LeftBumper, GamepadButtons.RightBumper];
+
+    /// <summary>
+    /// Keys that a selected button watches (the validating ones start a rebinding: Return, the left mouse button, the
+    /// gamepad's validate), and the only keys a gamepad button accepts: every gamepad button but the fixed ones.
+    /// (Escape is not among them: it stays the menu's back key, and it cancels a gamepad rebinding.)
     /// </summary>
     public static KeyCode[] WatchedKeys()
     {
         var keys = new List<KeyCode> { KeyCode.Return, KeyCode.Mouse0 };
         for (var k = KeyCode.JoystickButton0; k <= KeyCode.JoystickButton19; k++)
-            keys.Add(k);
+            if (Array.IndexOf(FixedGamepadButtons, k) < 0)
+                keys.Add(k);
         return [.. keys];
     }
 
-    /// <summary>Keys a keyboard control may not take: the mouse buttons (validate and back) and Return (which starts a rebinding).</summary>
-    public static readonly KeyCode[] NotAvailable = [KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.Return];
+    /// <summary>
+    /// Keys a keyboard control may not take: the mouse buttons (validate and back), Return (which starts a rebinding)
+    /// and the fixed action keys.
+    /// </summary>
+    public static readonly KeyCode[] NotAvailable = [KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.Return, .. FixedKeyboardKeys];
 }

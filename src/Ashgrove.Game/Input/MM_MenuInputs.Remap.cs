@@ -90,18 +90,23 @@ public sealed partial class MM_MenuInputs
                 continue;
             if (!waiting)
             {
-                enableInputRemap(g);
+                // Only the validating keys start a rebinding: the d-pad moves the selection here as on every page,
+                // and the gamepad's back leaves the page.
+                if (startsRebinding(key))
+                    enableInputRemap(g);
                 return;
             }
             if (g == 1)
             {
                 if (!isAxisControl(g, i))
                     newInputForJoystick(g, key.ToString());
-                else if (key == KeyCode.Escape)
+                else if (key == KeyCode.Escape || key == gamepadButton(BackIndex))
                     DisableRemap(g);
                 else
                     refuse();
             }
+            else if (g == 0 && key == gamepadButton(BackIndex))
+                DisableRemap(g);
             else if (g == 3)
                 refuse();
             return;
@@ -115,9 +120,21 @@ public sealed partial class MM_MenuInputs
             else
                 refuse();
         }
+        // A stick control waits for a stick: Escape gives up.
+        else if (g == 0 && pressed == KeyCode.Escape)
+            DisableRemap(g);
         else if (g == 3 && !keyCodeNotAvailableList.Contains(pressed))
             newInputForDesktop(g, pressed.ToString());
     }
+
+    /// <summary>Index of the gamepad's validate and back actions in the gamepad button group.</summary>
+    const int ValidateIndex = 4;
+    const int BackIndex = 3;
+
+    KeyCode gamepadButton(int index) =>
+        ingameGlobalManager.current(Engine) is { } m ? InputLists.GamepadButton(m, index) : KeyCode.None;
+
+    bool startsRebinding(KeyCode key) => key is KeyCode.Return or KeyCode.Mouse0 || (key != KeyCode.None && key == gamepadButton(ValidateIndex));
 
     bool isWaiting(int g, int i) => g >= 0 && g < remapButtons.Count && i >= 0 && i < remapButtons[g].stateList.Count && remapButtons[g].stateList[i];
 

@@ -127,7 +127,8 @@ public sealed class investigationCam : Component
             turn(-(Controls.GetAxis(MouseX) * speed), Controls.GetAxis(MouseY) * speed);
         float h = Controls.GetAxis(InputLists.GamepadAxis(manager, horizontalJoystick));
         float v = Controls.GetAxis(InputLists.GamepadAxis(manager, verticaJloystick));
-        var (yaw, pitch) = GamepadTurn(h, v, minimumAxisMovement, speedJoystick, animationCurveJoystick, Time.DeltaTime);
+        // Real frame time: the inventory's viewer turns while the game stands paused.
+        var (yaw, pitch) = GamepadTurn(h, v, minimumAxisMovement, speedJoystick, animationCurveJoystick, Time.UnscaledDeltaTime);
         turn(yaw, pitch);
     }
 
@@ -150,7 +151,7 @@ public sealed class investigationCam : Component
             if (touch.Phase == TouchPhase.Began)
                 arrStartPos[i] = touch.Position;
             else if (touch.Phase == TouchPhase.Moved && FingerTurns(arrStartPos[i], touch.Position))
-                turn(-touch.DeltaPosition.X * mobileSpeedRotation * Time.DeltaTime, -touch.DeltaPosition.Y * mobileSpeedRotation * Time.DeltaTime);
+                turn(-touch.DeltaPosition.X * mobileSpeedRotation * Time.UnscaledDeltaTime, -touch.DeltaPosition.Y * mobileSpeedRotation * Time.UnscaledDeltaTime);
         }
     }
 

@@ -135,6 +135,10 @@ public static class InteractionCanvas
         lamp.AddComponent(new Light { Intensity = 3.5f, Range = 4f, Color = new Color(1f, 0.93f, 0.82f), CullingMask = LayerMask.Of(GameLayers.Viewer3D) });
         return o.AddComponent(new investigationCam
         {
+            // Degrees a second at full stick (a half turn in a second and a half), and per pixel a finger slides
+            // times 60: the factors' defaults turn an item a couple of degrees a second.
+            speedJoystick = 120f,
+            mobileSpeedRotation = 24f,
             turntable = turntable.Transform,
             lightProbeRef = turntable.Transform,
             backdrop = veil,

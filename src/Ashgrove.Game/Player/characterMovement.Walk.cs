@@ -37,6 +37,16 @@ public sealed partial class characterMovement
         else if (outsideDeadZone(AxisVertical))
             forward -= AxisVertical;
 
+        directionButtons(ref sideways, ref forward);
+        push(walkDirection(sideways, forward));
+    }
+
+    /// <summary>
+    /// The four on-screen direction buttons: the one held ramps in over half a second. Both walking paths read all
+    /// four, since the touch screen shows them beside the left stick.
+    /// </summary>
+    void directionButtons(ref float sideways, ref float forward)
+    {
         if (b_MoveForward || b_MoveBackward || b_MoveLeft || b_MoveRight)
             smoothStart = MathF.Min(1f, smoothStart + 2f * GameTime.FixedDeltaTime);
         float button = animationCurveMobileSmoothMove.Evaluate(smoothStart);
@@ -48,10 +58,9 @@ public sealed partial class characterMovement
             forward += button;
         else if (b_MoveBackward)
             forward -= button;
-        push(walkDirection(sideways, forward));
     }
 
-    /// <summary>Walking from the left on-screen stick (up walks forward) and the forward and backward buttons.</summary>
+    /// <summary>Walking from the left on-screen stick (up walks forward) and the direction buttons.</summary>
     public void Mobile_bodyMovement_LeftStick()
     {
         var stick = mobileLeftJoystickToMove;
@@ -66,11 +75,7 @@ public sealed partial class characterMovement
             if (outsideDeadZone(stick.inputVector.Z))
                 forward += stick.inputVector.Z;
         }
-        float button = animationCurveMobileSmoothMove.Evaluate(smoothStart);
-        if (b_MoveForward)
-            forward += button;
-        else if (b_MoveBackward)
-            forward -= button;
+        directionButtons(ref sideways, ref forward);
         push(walkDirection(sideways, forward));
     }
 

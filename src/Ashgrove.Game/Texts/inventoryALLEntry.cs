@@ -170,6 +170,8 @@ public sealed partial class inventoryALLEntry : Component
         listSheet?.SetActive(false);
         blackScreen?.SetActive(true);
         m.navigationList.Add(UiNames.InventoryViewerScreen);
+        // The tap on Inspect is no first half of a double tap: the finger that turns the item next must not close it.
+        m.mobileInputFinger?.initDoubleTap();
         InGameScreen.hints(m, false, true);
         m.ApplyCursorVisible?.Invoke(false);
         m.b_currentCursorVisibility = false;

@@ -15,7 +15,7 @@ namespace Ashgrove.Game.Tests.Scenarios;
 public class ControlsOnScreenScenarioTests
 {
     static string ToTheTools(bool gamepad) =>
-        (gamepad ? "waitscene MainMenu\nframes 3\npress JoystickButton0\nframes 3\npress JoystickButton0\nwaitloaded 20\n" : Scripts.NewGameInSlot0)
+        (gamepad ? Scripts.GamepadNewGameInSlot0 : Scripts.NewGameInSlot0)
         + Scripts.ToTheCellar + $"wait 10\nteleport -1.6 {CellarScene.FloorY} 2.4 -90\nframes 10\n";
 
     static string? Cap(SceneObject button) =>
@@ -58,7 +58,7 @@ public class ControlsOnScreenScenarioTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void In_a_puzzle_s_close_view_the_reset_button_stands_clear_of_the_action_hints(bool gamepad, bool touch)
+    public void In_a_puzzle_s_close_view_the_reset_button_stands_clear_of_the_action_hints_and_the_subtitles(bool gamepad, bool touch)
     {
         using var run = new Scenario(gamepad: gamepad, touch: touch);
         run.Play(Scripts.NewGameInSlot0 + "wait 16\nteleport 3.6 0 3.3 -90\nframes 30\nlookat Puzzle_Levers_Icon\nwait 0.6\nclick left 640 360\nwait 2\n"
@@ -70,8 +70,9 @@ public class ControlsOnScreenScenarioTests
         var rects = new List<RectTransform>();
         run.Engine.FindComponents(rects, includeInactive: true);
         foreach (string name in (string[])[UiNames.Hint_LeftClic, UiNames.Hint_RightClic, UiNames.Hint_JoystickStick, UiNames.Hint_JoystickBack,
-                     UiNames.Hint_FingerSlide, UiNames.Hint_FingerDoubleTap])
+                     UiNames.Hint_FingerSlide, UiNames.Hint_FingerDoubleTap, TextsPrefabs.SubtitleObjectName])
         {
+            Assert.Contains(rects, r => r.SceneObject.Name == name);
             foreach (var hint in rects.Where(r => r.SceneObject.Name == name))
             {
                 hint.SceneObject.SetActive(true);
@@ -82,7 +83,7 @@ public class ControlsOnScreenScenarioTests
     }
 
     [Fact]
-    public void The_touch_corner_buttons_stand_clear_of_the_info_banners()
+    public void The_touch_corner_buttons_stand_clear_of_the_info_banners_and_the_top_line()
     {
         using var run = new Scenario(touch: true);
         run.Play(Scripts.NewGameInSlot0 + "wait 16\n");
@@ -92,8 +93,12 @@ public class ControlsOnScreenScenarioTests
         run.Play("wait 1\n");
         var images = new List<Image>();
         run.Engine.FindComponents(images);
-        var banners = images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).ToList();
+        var banners = images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).Select(i => i.SceneObject).ToList();
         Assert.True(banners.Count >= 2, "the banners are not shown");
+        // The line at the top of a close view, too.
+        var caption = run.Engine.Find(InteractionCanvas.CaptionName, includeInactive: true)!;
+        caption.SetActive(true);
+        banners.Add(caption);
         foreach (string name in (string[])[UiNames.Btn_MobileMenu, UiNames.Btn_MobileInventory, UiNames.Btn_MobileDiary])
         {
             var button = run.Engine.Find(name)!;
@@ -101,7 +106,7 @@ public class ControlsOnScreenScenarioTests
             foreach (var banner in banners)
             {
                 var overlap = button.GetComponent<RectTransform>()!.ScreenRect.Intersect(banner.GetComponent<RectTransform>()!.ScreenRect);
-                Assert.True(overlap.Width * overlap.Height == 0f, $"a banner covers {name} over {overlap}");
+                Assert.True(overlap.Width * overlap.Height == 0f, $"{banner.Name} covers {name} over {overlap}");
             }
         }
     }

@@ -57,6 +57,12 @@ public class GamepadPlaythroughTests
         var m = Manager(run);
         Assert.Equal(ManorScene.Name, run.Engine.Scenes.ActiveScene.Name);
 
+        // The right stick turns the view.
+        var body = run.Engine.RenderWorld.MainCamera!.Transform;
+        float yaw = body.EulerAngles.Y;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.TurnAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.TurnAxis} 0\nframes 2\n");
+        Assert.True(MathF.Abs(body.EulerAngles.Y - yaw) > 5f, $"the right stick did not turn the view: {yaw} {body.EulerAngles.Y}");
+
         // Bedroom.
         Play(run, Use(ManorNames.Door_Bedroom + "_Leaf", -3.2f, 0f, 0.45f, 90f, 0.5f));
         Assert.Contains("Locked.", run.Texts());
@@ -71,7 +77,8 @@ public class GamepadPlaythroughTests
         // In the viewer the left stick turns the key.
         var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
         Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turntable.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 30f, $"half a second of full stick turned the key by {turned} degrees");
         BackToWalking(run);
 
         Play(run, Use(ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f));
@@ -91,6 +98,16 @@ public class GamepadPlaythroughTests
         Play(run, $"press {Y}\nframes 10\npress {A}\nframes 5\n");
         Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         Assert.Contains("Small key", run.Texts());
+        // Inspect turns it in the viewer by the stick; B comes back to the list.
+        Choose(run, "Btn_Inspect", PadRight);
+        Play(run, "frames 5\n");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        var inspected = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        var pose = inspected.Rotation;
+        Play(run, $"axis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 1\nwait 0.5\naxis {Ashgrove.Game.Input.InputDefaults.StrafeAxis} 0\nframes 1\n");
+        Assert.NotEqual(pose, inspected.Rotation);
+        Play(run, $"press {B}\nframes 10\n");
+        Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         Play(run, $"press {B}\nframes 10\npress {X}\nframes 10\n");
         Assert.Equal([UiNames.DiaryScreen], m.navigationList);
         Assert.Contains("Torn letter", run.Texts());
@@ -128,6 +145,14 @@ public class GamepadPlaythroughTests
         EnterPuzzle(run, ManorNames.Puzzle_Levers, 3.0f, 0f, 3.3f, -90f);
         var presses = ShippedPuzzleSolvabilityTests.LeverPresses(PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp,
             PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, PuzzleLayouts.LeverPositions)!;
+        // A stray pull, then Reset at the pointer puts the levers back as they started.
+        string start = Record(run, ManorNames.Puzzle_Levers);
+        PressAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(0), PieceNames.Handle));
+        Play(run, "wait 1\n");
+        Assert.NotEqual(start, Record(run, ManorNames.Puzzle_Levers));
+        PressUiAt(run, Ashgrove.Game.Levels.InteractionCanvas.ResetPuzzleName);
+        Play(run, "wait 1\n");
+        Assert.Equal(start, Record(run, ManorNames.Puzzle_Levers));
         foreach (int lever in presses)
             PressAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(lever), PieceNames.Handle));
         Play(run, "wait 4.5\n");

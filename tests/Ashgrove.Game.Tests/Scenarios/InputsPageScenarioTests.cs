@@ -104,8 +104,24 @@ public class InputsPageScenarioTests
 
         run.Play($"clickui {inventory}\nframes 2\npress Escape\nframes 2");
         Assert.Equal("Y", Label(run, inventory));
-        run.Play($"clickui {inventory}\nframes 2\npress JoystickButton5\nwait 0.5");
-        Assert.Equal("RB", Label(run, inventory));
-        Assert.Equal((int)KeyCode.JoystickButton5, ingameGlobalManager.current(run.Engine)!.inputListOfStringGamepadButton[0]);
+        // RB throws the injections in the cellar: refused, the control still waits; R3 is taken.
+        run.Play($"clickui {inventory}\nframes 2\npress JoystickButton5\nframes 2");
+        Assert.Equal(UiText(run, UiTextIds.RemapRefused), Info(run));
+        Assert.Equal(UiText(run, UiTextIds.RemapPrompt), Label(run, inventory));
+        run.Play("press JoystickButton9\nwait 0.5");
+        Assert.Equal("R3", Label(run, inventory));
+        Assert.Equal((int)KeyCode.JoystickButton9, ingameGlobalManager.current(run.Engine)!.inputListOfStringGamepadButton[0]);
+    }
+
+    [Theory]
+    [InlineData("E")]
+    [InlineData("R")]
+    [InlineData("Q")]
+    public void The_cellar_s_fixed_action_keys_are_not_taken_by_a_keyboard_control(string key)
+    {
+        using var run = new Scenario();
+        run.Play(ToTheInputsPage + $"\nclickui {MoveForward}\nframes 2\npress {key}\nframes 2");
+        Assert.Equal(UiText(run, UiTextIds.RemapPrompt), Label(run, MoveForward));
+        Assert.Equal((int)KeyCode.W, ingameGlobalManager.current(run.Engine)!.inputListOfStringKeyboardButton[0]);
     }
 }

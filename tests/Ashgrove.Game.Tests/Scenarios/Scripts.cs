@@ -13,6 +13,12 @@ internal static class Scripts
     /// <summary>A new game in slot 0, from the title menu until the Manor has loaded.</summary>
     public const string NewGameInSlot0 = AtTheTitle + $"clickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot0}\nwaitloaded 20\n";
 
+    /// <summary>
+    /// A new game in slot 0 with the gamepad's A alone: New game and then the first slot are the buttons each page
+    /// selects when it opens.
+    /// </summary>
+    public const string GamepadNewGameInSlot0 = AtTheTitle + "press JoystickButton0\nframes 3\npress JoystickButton0\nwaitloaded 20\n";
+
     /// <summary>A new game in slot 1, from the title menu until the Manor has loaded.</summary>
     public const string NewGameInSlot1 = AtTheTitle + $"clickui {UiNames.Btn_NewGame}\nframes 2\nclickui {UiNames.Btn_Slot1}\nwaitloaded 20\n";
 

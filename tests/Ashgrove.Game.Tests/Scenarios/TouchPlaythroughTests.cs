@@ -48,6 +48,21 @@ public class TouchPlaythroughTests
         var m = Manager(run);
         Assert.False(m.b_DesktopInputs);
 
+        // The right stick turns the view; the arrow above the left stick steps forward while held.
+        var view = run.Engine.RenderWorld.MainCamera!.Transform;
+        var body = run.Engine.Find(SharedNames.Character)!.Transform;
+        float yaw = view.EulerAngles.Y;
+        Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, UiNames.Stick_Right, out var look));
+        Play(run, $"touch 2 begin {look.X:0} {look.Y:0}\nframes 1\ntouch 2 move {look.X + 60:0} {look.Y:0}\nwait 0.5\ntouch 2 end {look.X + 60:0} {look.Y:0}\nframes 2\n");
+        Assert.True(MathF.Abs(view.EulerAngles.Y - yaw) > 5f, $"the right stick did not turn the view: {yaw} {view.EulerAngles.Y}");
+        Play(run, "teleport -5 0 0 0\nframes 5\n");
+        Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, UiNames.Btn_MoveForward, out var step));
+        Play(run, $"touch 3 begin {step.X:0} {step.Y:0}\nwait 0.6\ntouch 3 end {step.X:0} {step.Y:0}\nframes 2\n");
+        Assert.True(body.Position.Z > 0.3f, "the forward arrow did not step: " + body.Position);
+        Assert.True(Ashgrove.Engine.UI.UiQueries.TryFindShownCenter(run.Engine, UiNames.Btn_MoveLeft, out var left));
+        Play(run, $"teleport -5 0 0 0\nframes 5\ntouch 3 begin {left.X:0} {left.Y:0}\nwait 0.6\ntouch 3 end {left.X:0} {left.Y:0}\nframes 2\n");
+        Assert.True(body.Position.X < -5.3f, "the left arrow did not step: " + body.Position);
+
         // Bedroom.
         Use(run, ManorNames.Door_Bedroom + "_Leaf", -3.2f, 0f, 0.45f, 90f, 0.5f);
         Assert.Contains("Locked.", run.Texts());
@@ -60,7 +75,8 @@ public class TouchPlaythroughTests
         // In the viewer a finger slid across turns the key.
         var turntable = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
         Play(run, "touch 0 begin 400 400\nframes 2\ntouch 0 move 480 400\nframes 2\ntouch 0 move 600 400\nframes 2\ntouch 0 move 700 400\nframes 2\ntouch 0 end 700 400\nframes 2\n");
-        Assert.NotEqual(System.Numerics.Quaternion.Identity, turntable.Rotation);
+        float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turntable.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned > 30f, $"a finger slid 300 pixels turned the key by {turned} degrees");
         BackToWalking(run);
 
         Use(run, ManorNames.Note_TornLetter, -5.3f, 0f, -2.75f, 180f, 0.2f);
@@ -82,6 +98,14 @@ public class TouchPlaythroughTests
         Assert.Equal([UiNames.InventoryScreen], m.navigationList);
         TapUi(run, "Btn_Item0");
         Assert.Contains("Small key", run.Texts());
+        // Inspect turns it in the viewer under a sliding finger while the game stands paused.
+        TapUi(run, "Btn_Inspect");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        var inspected = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!.turntable!;
+        var pose = inspected.Rotation;
+        Play(run, "touch 0 begin 400 400\nframes 2\ntouch 0 move 480 400\nframes 2\ntouch 0 move 600 400\nframes 2\ntouch 0 end 600 400\nframes 2\n");
+        Assert.Equal(UiNames.InventoryViewerScreen, m.navigationList[^1]);
+        Assert.NotEqual(pose, inspected.Rotation);
         BackToWalking(run);
         TapUi(run, UiNames.Btn_MobileDiary);
         Assert.Equal([UiNames.DiaryScreen], m.navigationList);
@@ -118,6 +142,14 @@ public class TouchPlaythroughTests
         Use(run, ManorNames.Puzzle_Levers + "_Icon", 3.0f, 0f, 3.3f, -90f, 2.5f);
         var presses = ShippedPuzzleSolvabilityTests.LeverPresses(PuzzleLayouts.LeverStart, PuzzleLayouts.LeverStartUp,
             PuzzleLayouts.LeverSolution, PuzzleLayouts.LeverLinks, PuzzleLayouts.LeverPositions)!;
+        // A stray pull, then a tap on Reset puts the levers back as they started.
+        string start = Record(run, ManorNames.Puzzle_Levers);
+        TapAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(0), PieceNames.Handle));
+        Play(run, "wait 1\n");
+        Assert.NotEqual(start, Record(run, ManorNames.Puzzle_Levers));
+        TapUi(run, InteractionCanvas.ResetPuzzleName);
+        Play(run, "wait 1\n");
+        Assert.Equal(start, Record(run, ManorNames.Puzzle_Levers));
         foreach (int lever in presses)
             TapAt(run, Part(run, ManorNames.Puzzle_Levers, PieceNames.Lever(lever), PieceNames.Handle));
         Play(run, "wait 4.5\n");
