@@ -4,7 +4,9 @@ namespace Ashgrove.Engine.Rendering;
 /// Merges static opaque renderers into world-space batches keyed by material, layer and a coarse grid cell (so
 /// batches can still be culled and lit apart). Changes stay local: a static renderer that comes, goes, or changes
 /// mesh, material or layer rebuilds only the batch it leaves and the one it joins. A static renderer that moves is
-/// not static after all (a door, a lift, a puzzle piece): it leaves its batch for good and draws on its own.
+/// not static after all (a door, a lift, a puzzle piece): it leaves its batch for good and draws on its own. So does
+/// one that keeps changing (a flickering bulb toggled, a piece re-materialled every few frames): rebuilding its batch
+/// that often costs far more than drawing it alone.
 /// </summary>
 internal sealed class StaticBatcher
 {
@@ -17,10 +19,23 @@ internal sealed class StaticBatcher
     /// <summary>Keeps every batch within 16-bit indices, what the backend's meshes hold.</summary>
     const int MaxBatchVertices = 65000;
 
+    /// <summary>
+    /// A renderer that changes this many times, each within <see cref="RestlessGap"/> frames of the last, leaves
+    /// batching for good. A lamp switched now and then, or one toggled and re-materialled in one go, stays batched.
+    /// </summary>
+    const int RestlessChanges = 4;
+
+    const int RestlessGap = 10;
+
     readonly Dictionary<MeshRenderer, Slot> _slots = [];
     readonly Dictionary<Key, List<Group>> _groups = [];
-    readonly HashSet<MeshRenderer> _moved = [];
+    /// <summary>Static renderers that moved or kept changing: they draw on their own from then on.</summary>
+    readonly HashSet<MeshRenderer> _unbatched = [];
+    /// <summary>Recent changes of batched renderers: the frame of the last one and how many came in quick succession.</summary>
+    readonly Dictionary<MeshRenderer, (int Frame, int Count)> _changes = [];
+    readonly List<MeshRenderer> _gone = [];
     readonly List<Slot> _changed = [];
+    int _frame;
     readonly List<StaticBatch> _batches = [];
     int _layoutVersion = -1;
     bool _listDirty;
@@ -60,6 +75,7 @@ internal sealed class StaticBatcher
 
     public void Update(RenderWorld world)
     {
+        _frame++;
         if (_layoutVersion != world.StaticLayoutVersion)
             Join(world);
         // Checked every frame: a move, a mesh edit, a layer or transparency change announce nothing.
@@ -76,8 +92,8 @@ internal sealed class StaticBatcher
             var r = slot.Renderer;
             Leave(slot);
             if (r.Transform.Version != slot.TransformVersion)
-                _moved.Add(r);
-            else if (IsBatchable(r) && r.IsLive)
+                _unbatched.Add(r);
+            else if (!Restless(r) && IsBatchable(r) && r.IsLive)
                 Enter(r);
         }
         RebuildDirty();
@@ -94,15 +110,40 @@ internal sealed class StaticBatcher
                 _changed.Add(slot);
         }
         foreach (var slot in _changed)
+        {
             Leave(slot);
-        _moved.RemoveWhere(static r => r.IsDestroyed);
+            Restless(slot.Renderer);
+        }
+        _unbatched.RemoveWhere(static r => r.IsDestroyed);
+        _gone.Clear();
+        foreach (var r in _changes.Keys)
+        {
+            if (r.IsDestroyed)
+                _gone.Add(r);
+        }
+        foreach (var r in _gone)
+            _changes.Remove(r);
         var renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (IsBatchable(r) && !_slots.ContainsKey(r) && !_moved.Contains(r))
+            if (IsBatchable(r) && !_slots.ContainsKey(r) && !_unbatched.Contains(r))
                 Enter(r);
         }
+    }
+
+    /// <summary>Counts a change of a batched renderer; true once it has changed too often to stay batched.</summary>
+    bool Restless(MeshRenderer r)
+    {
+        int count = _changes.TryGetValue(r, out var last) && _frame - last.Frame <= RestlessGap ? last.Count + 1 : 1;
+        if (count < RestlessChanges)
+        {
+            _changes[r] = (_frame, count);
+            return false;
+        }
+        _changes.Remove(r);
+        _unbatched.Add(r);
+        return true;
     }
 
     void Enter(MeshRenderer r)

@@ -96,6 +96,77 @@ public class StaticBatchTests
         Assert.Equal(2, _renderer.StaticBatchBuilds);
     }
 
+    /// <summary>Ways a static renderer can change from one frame to the next without moving.</summary>
+    public static TheoryData<string> Churns => ["toggled", "re-materialled", "re-layered"];
+
+    static void Churn(string how, MeshRenderer lamp, int frame, Material a, Material b)
+    {
+        switch (how)
+        {
+            case "toggled":
+                lamp.SceneObject.SetActive(frame % 2 == 1);
+                break;
+            case "re-materialled":
+                lamp.Material = frame % 2 == 0 ? a : b;
+                break;
+            default:
+                lamp.SceneObject.Layer = frame % 2;
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Churns))]
+    public void A_static_renderer_that_changes_every_frame_leaves_batching_after_a_few_frames(string how)
+    {
+        var lamp = RenderFixture.AddCube(_engine, "Lamp", new Vector3(0.5f, 1f, 4f), _plaster, isStatic: true);
+        RenderFixture.AddCube(_engine, "Wall", new Vector3(1.5f, 1f, 4f), _plaster, isStatic: true);
+        RenderFixture.AddCube(_engine, "FarWall", new Vector3(12.5f, 1f, 14f), _plaster, isStatic: true);
+        _engine.Frame(1 / 60f);
+        var far = Assert.Single(Pass.StaticBatches, b => b.Bounds.Min.X > 10f);
+
+        int frame = 0;
+        for (; frame < 12; frame++)
+        {
+            Churn(how, lamp, frame, _wood, _plaster);
+            _engine.Frame(1 / 60f);
+        }
+        int builds = _renderer.StaticBatchBuilds;
+        for (; frame < 40; frame++)
+        {
+            Churn(how, lamp, frame, _wood, _plaster);
+            _engine.Frame(1 / 60f);
+        }
+
+        // No rebuild once it has left; it draws on its own whenever it is shown, and the far room was never touched.
+        Assert.Equal(builds, _renderer.StaticBatchBuilds);
+        Assert.True(builds <= 12, $"{builds} builds before the lamp left batching");
+        lamp.SceneObject.SetActive(true);
+        lamp.SceneObject.Layer = 0;
+        _engine.Frame(1 / 60f);
+        Assert.Equal(["Lamp"], RenderFixture.Names(Pass.Opaque));
+        Assert.Equal(RenderFixture.Cube.Vertices.Length, Assert.Single(Pass.StaticBatches, b => b.Bounds.Max.X < 10f).Mesh.Vertices.Length);
+        Assert.Same(far, Assert.Single(Pass.StaticBatches, b => b.Bounds.Min.X > 10f));
+    }
+
+    [Fact]
+    public void A_static_renderer_switched_now_and_then_stays_batched()
+    {
+        var lamp = RenderFixture.AddCube(_engine, "Lamp", new Vector3(0.5f, 1f, 4f), _plaster, isStatic: true);
+        RenderFixture.AddCube(_engine, "Wall", new Vector3(1.5f, 1f, 4f), _plaster, isStatic: true);
+        for (int frame = 1; frame <= 200; frame++)
+        {
+            if (frame % 20 == 0)
+                lamp.SceneObject.SetActive(!lamp.SceneObject.ActiveSelf);
+            _engine.Frame(1 / 60f);
+        }
+
+        // On at the end: merged with the wall again, after one build at the start and one per switch.
+        Assert.Empty(Pass.Opaque);
+        Assert.Equal(2 * RenderFixture.Cube.Vertices.Length, Assert.Single(Pass.StaticBatches).Mesh.Vertices.Length);
+        Assert.Equal(11, _renderer.StaticBatchBuilds);
+    }
+
     [Fact]
     public void Transparent_or_anchored_static_renderers_stay_separate_draws()
     {
