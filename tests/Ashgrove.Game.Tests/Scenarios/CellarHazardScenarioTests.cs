@@ -233,6 +233,28 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void The_throw_offer_stands_aside_while_a_puzzle_is_looked_at_and_comes_back_on_walking()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport Pack_StunInjection\nframes 5\npress R\nframes 5");
+        var player = In<myPlayerV2>(run, SharedNames.Character);
+        Assert.Contains("Throw", run.Texts());
+
+        run.Play(PuzzleScenario.Enter(CellarNames.Puzzle_Pipes, 5.8f, CellarScene.FloorY, 1.2f, 180f));
+        Assert.NotEmpty(PuzzleScenario.Manager(run).navigationList);
+        Assert.DoesNotContain("Throw", run.Texts());
+        run.Play("press Q\nframes 5");
+        Assert.Equal(PlayerHazards.InjectionsPerPack, player.StunInjections);
+
+        for (int i = 0; i < 3 && PuzzleScenario.Manager(run).navigationList.Count > 0; i++)
+            run.Play("press Escape\nwait 1.5");
+        Assert.Empty(PuzzleScenario.Manager(run).navigationList);
+        Assert.Contains("Throw", run.Texts());
+        run.Play("press Q\nframes 5");
+        Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
+    }
+
+    [Fact]
     public void A_thrown_injection_with_the_hound_in_view_homes_in_and_stuns_it_for_5_seconds()
     {
         using var run = new Scenario();
