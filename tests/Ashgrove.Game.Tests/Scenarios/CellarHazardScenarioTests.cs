@@ -75,6 +75,24 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void A_countdown_run_out_ends_the_attempt_and_the_cellar_comes_back_with_the_captive_still_chained_and_silent()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport CheckPoint_TrapRoom\nframes 3\nteleport -13 20 19 180\nframes 3");
+        var timer = In<Timer>(run, CellarNames.BombTimer);
+        StepUntil(run, () => timer.time <= 0f, 100f);
+        run.Play("wait 3\nwaitloaded 20\nwait 4");
+
+        var ceiling = In<MoveDown>(run, CellarNames.Trap_SpikeCeiling);
+        var spawn = run.Engine.Find(CellarNames.Spawn_0)!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(spawn, run.Engine.Find(SharedNames.Character)!.Transform.Position) < 0.5f, "the attempt did not end");
+        Assert.False(ceiling.pauseTrap, "the ceiling came back switched off");
+        Assert.False(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased, "the captive came back freed");
+        Assert.False(run.Engine.Find(CellarNames.Trigger_CaptiveVoice, includeInactive: true)!.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Texts(), t => t.Contains("lever", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void A_game_saved_after_the_stop_lever_loads_with_the_ceiling_off_and_no_countdown()
     {
         string dir;
