@@ -36,11 +36,11 @@ public static class RichText
     {
         if (text.IndexOf('<', StringComparison.Ordinal) < 0)
             return text;
-        var runs = new List<TextRun>();
-        Parse(text, 1f, runs);
+        var parsed = new TextRuns();
+        parsed.Set(text, 1f, rich: true);
         var sb = new StringBuilder(text.Length);
-        foreach (var run in runs)
-            sb.Append(run.Text);
+        for (int i = 0; i < parsed.Count; i++)
+            sb.Append(parsed.TextOf(i));
         return sb.ToString();
     }
 
