@@ -4,6 +4,7 @@ using Ashgrove.Game.Core;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.Levels;
 using Timer = Ashgrove.Game.Hazards.Timer;
+using static Ashgrove.Game.Tests.Scenarios.PuzzleScenario;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -18,9 +19,6 @@ public class CellarHazardScenarioTests
             run.Engine.Frame(GameHost.HeadlessFrame);
         Assert.True(condition(), "not reached within " + maxSeconds + " s");
     }
-
-    static T In<T>(Scenario run, string name) where T : class =>
-        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
 
     [Fact]
     public void Touching_the_saw_slows_time_reddens_the_view_and_1_5_game_seconds_later_the_last_save_is_loaded()
@@ -72,6 +70,24 @@ public class CellarHazardScenarioTests
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.True(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased);
         Assert.True(run.Engine.Find(CellarNames.Trigger_CaptiveVoice)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_countdown_run_out_ends_the_attempt_and_the_cellar_comes_back_with_the_captive_still_chained_and_silent()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport CheckPoint_TrapRoom\nframes 3\nteleport -13 20 19 180\nframes 3");
+        var timer = In<Timer>(run, CellarNames.BombTimer);
+        StepUntil(run, () => timer.time <= 0f, 100f);
+        run.Play("wait 3\nwaitloaded 20\nwait 4");
+
+        var ceiling = In<MoveDown>(run, CellarNames.Trap_SpikeCeiling);
+        var spawn = run.Engine.Find(CellarNames.Spawn_0)!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(spawn, run.Engine.Find(SharedNames.Character)!.Transform.Position) < 0.5f, "the attempt did not end");
+        Assert.False(ceiling.pauseTrap, "the ceiling came back switched off");
+        Assert.False(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased, "the captive came back freed");
+        Assert.False(run.Engine.Find(CellarNames.Trigger_CaptiveVoice, includeInactive: true)!.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Texts(), t => t.Contains("lever", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]
