@@ -1,5 +1,7 @@
+using System.Numerics;
 using Ashgrove.Engine.Rendering;
 using Ashgrove.Game.Levels;
+using Ashgrove.Game.SceneUtilities;
 using static Ashgrove.Game.Tests.Scenarios.PuzzleScenario;
 
 namespace Ashgrove.Game.Tests.Scenarios;
@@ -41,5 +43,21 @@ public class CellarLookScenarioTests
         Assert.False(held.ActiveInHierarchy, "the syringe shows over the pause menu");
         run.Play("press Escape\nframes 3\n");
         Assert.True(held.ActiveInHierarchy, "the syringe stays hidden after the pause menu");
+    }
+
+    [Fact]
+    public void The_niche_lever_has_a_steady_light_of_its_own_close_by()
+    {
+        using var run = new Scenario();
+        run.Play(InTheCellar);
+        var parts = new List<MeshRenderer>();
+        run.Engine.Find(CellarNames.Puzzle_NicheLever)!.GetComponentsInChildren(parts, includeInactive: true);
+        var grip = parts.Find(r => r.SceneObject.Name == "Grip")!.Transform.Position;
+
+        var lights = new List<Light>();
+        run.Engine.FindComponents(lights);
+        var near = lights.FindAll(l => l.Type == LightType.Point && l.Intensity > 0f && Vector3.Distance(l.Transform.Position, grip) < 1f);
+        Assert.Contains(near, l => l.Range > 2f * Vector3.Distance(l.Transform.Position, grip));
+        Assert.DoesNotContain(near, l => l.GetComponent<LightFlickerEffect>() != null);
     }
 }
