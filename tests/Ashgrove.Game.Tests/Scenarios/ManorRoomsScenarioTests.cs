@@ -117,6 +117,20 @@ public class ManorRoomsScenarioTests
         }
     }
 
+    [Fact]
+    public void The_pantry_door_knob_stays_clear_of_the_padlock()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var knob = Child(run.Engine.Find(ManorNames.Door_Pantry)!, "Knob").GetComponent<MeshRenderer>()!.WorldBounds;
+        foreach (var part in run.Engine.Find(ManorNames.Puzzle_Cylinders)!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = part.WorldBounds;
+            bool overlaps = b.Min.X < knob.Max.X && b.Max.X > knob.Min.X && b.Min.Y < knob.Max.Y && b.Max.Y > knob.Min.Y && b.Min.Z < knob.Max.Z && b.Max.Z > knob.Min.Z;
+            Assert.False(overlaps, $"the padlock's {part.SceneObject.Name} spans {b.Min}..{b.Max}, the knob {knob.Min}..{knob.Max}");
+        }
+    }
+
     /// <summary>Of a face-sized patch around <paramref name="centre"/> (canvas units), the share scraped to the pale ground and the share gouged dark.</summary>
     static (float Pale, float Gouged) Marks(Texture2D t, Vector2 centre)
     {
