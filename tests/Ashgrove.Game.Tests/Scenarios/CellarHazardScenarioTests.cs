@@ -4,6 +4,7 @@ using Ashgrove.Game.Core;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.Levels;
 using Timer = Ashgrove.Game.Hazards.Timer;
+using static Ashgrove.Game.Tests.Scenarios.PuzzleScenario;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -18,9 +19,6 @@ public class CellarHazardScenarioTests
             run.Engine.Frame(GameHost.HeadlessFrame);
         Assert.True(condition(), "not reached within " + maxSeconds + " s");
     }
-
-    static T In<T>(Scenario run, string name) where T : class =>
-        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
 
     [Fact]
     public void Touching_the_saw_slows_time_reddens_the_view_and_1_5_game_seconds_later_the_last_save_is_loaded()
