@@ -51,6 +51,33 @@ public class OnScreenLayoutScenarioTests
     }
 
     [Fact]
+    public void In_a_close_view_stacked_banners_stay_whole_on_screen_from_their_slide_in_until_they_leave()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + "\nteleport 0 0 4.6 -90\nframes 30\nlookat Clock_Hallway_Icon\nwait 0.6\nclick left 640 360\nwait 1.5\n");
+        var infos = run.Engine.FindComponent<infoUI>()!;
+        infos.playAnimInfo("Fuse", infoUI.Inventory);
+        infos.playAnimInfo("Torn letter", infoUI.Diary);
+        infos.playAnimInfo("Brass gear", infoUI.Inventory);
+        var screen = new RectF(0f, 0f, run.Engine.Screen.Width, run.Engine.Screen.Height);
+        int checkedFrames = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            run.Play("frames 1\n");
+            for (int b = 0; b < infos.listUi_Info.Count; b++)
+            {
+                // A fifth of a second slides a banner in; from then until it turns to leave, all of it shows.
+                if (infos.listTimer[b] < 0.25f || infos.listBack[b])
+                    continue;
+                var rect = infos.listUi_Info[b].ScreenRect;
+                Assert.True(Area(rect, screen) >= rect.Width * rect.Height * 0.999f, $"banner {b} at {rect}, {infos.listTimer[b]:0.00} s old");
+                checkedFrames++;
+            }
+        }
+        Assert.True(checkedFrames > 100, $"only {checkedFrames} banner frames were checked");
+    }
+
+    [Fact]
     public void In_a_close_view_the_throw_button_and_its_count_stand_clear_of_the_action_hints()
     {
         using var run = new Scenario();
