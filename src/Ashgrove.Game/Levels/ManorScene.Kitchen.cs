@@ -25,8 +25,10 @@ public static partial class ManorScene
         parts.Puzzles.PuzzleItem(cellarKey, ItemTextIds.CellarKey, new Vector3(0.06f, 0.02f, 0.12f));
         var dials = parts.Puzzles.DialLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f,
             PuzzleLayouts.DialStart, PuzzleLayouts.DialSolution, PuzzleLayouts.DialPositions, FeedbackTextIds.HintCylinders);
-        // The padlock hangs on the door's hasp and swings open with it.
+        // The padlock hangs on the door's hasp and swings open with it; the knob moves down out of its way.
         dials.Transform.SetParent(pantryDoor.Transform);
+        var knob = Child(pantryDoor, "Knob").Transform;
+        knob.LocalPosition = knob.LocalPosition with { Y = 0.8f };
         parts.Puzzles.PuzzleDoor(pantryDoor, Child(pantryDoor, "Panel"), -100f);
         PuzzleConsequences.Open(dials, pantryDoor, 1.5f);
 

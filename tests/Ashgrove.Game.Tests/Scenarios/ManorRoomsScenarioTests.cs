@@ -117,6 +117,42 @@ public class ManorRoomsScenarioTests
         }
     }
 
+    /// <summary>Where a player solves the padlock from: in front of the leaf, under its swing, and beside its hinge.</summary>
+    [Theory]
+    [InlineData(-4.0f, 11.5f)]
+    [InlineData(-3.6f, 11.75f)]
+    [InlineData(-3.3f, 11.75f)]
+    public void The_pantry_door_opened_by_a_player_standing_before_it_swings_all_the_way(float x, float z)
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + ControlBack + Enter(ManorNames.Puzzle_Cylinders, x, 0f, z, 0f));
+        var dials = Puzzle<Ashgrove.Game.Puzzles.cylinderPuzzle>(run, ManorNames.Puzzle_Cylinders);
+        for (int c = 0; c < PuzzleLayouts.DialSolution.Length; c++)
+        {
+            for (int i = 0; i < PuzzleLayouts.DialSolution[c]; i++)
+                run.Play(Click(run, Child(dials.tilesList[c]!, PieceNames.Grip)));
+        }
+        run.Play("wait 6");
+        Assert.True(dials.b_PuzzleSolved);
+        var pivot = Child(run.Engine.Find(ManorNames.Door_Pantry)!, "Pivot").Transform;
+        float opened = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(pivot.LocalRotation.W))) * MathUtil.Rad2Deg;
+        Assert.InRange(opened, 95f, 105f);
+    }
+
+    [Fact]
+    public void The_pantry_door_knob_stays_clear_of_the_padlock()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var knob = Child(run.Engine.Find(ManorNames.Door_Pantry)!, "Knob").GetComponent<MeshRenderer>()!.WorldBounds;
+        foreach (var part in run.Engine.Find(ManorNames.Puzzle_Cylinders)!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = part.WorldBounds;
+            bool overlaps = b.Min.X < knob.Max.X && b.Max.X > knob.Min.X && b.Min.Y < knob.Max.Y && b.Max.Y > knob.Min.Y && b.Min.Z < knob.Max.Z && b.Max.Z > knob.Min.Z;
+            Assert.False(overlaps, $"the padlock's {part.SceneObject.Name} spans {b.Min}..{b.Max}, the knob {knob.Min}..{knob.Max}");
+        }
+    }
+
     /// <summary>Of a face-sized patch around <paramref name="centre"/> (canvas units), the share scraped to the pale ground and the share gouged dark.</summary>
     static (float Pale, float Gouged) Marks(Texture2D t, Vector2 centre)
     {
