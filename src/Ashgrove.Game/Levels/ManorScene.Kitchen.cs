@@ -21,7 +21,7 @@ public static partial class ManorScene
         kit.Column("Loaf", new Vector3(-5.2f, 0.82f, 9.7f), 0.08f, 0.22f, m.Timber, rotation: Euler.ToQuaternion(0f, 30f, 90f));
 
         var cupboard = house.Cupboard(ManorNames.Cabinet_Pantry, new Vector3(-3.6f, 0f, 12.6f), 180f, new Vector3(1.1f, 2.1f, 0.55f), ManorNames.Door_Pantry, out var pantryDoor);
-        var cellarKey = parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.Iron);
+        var cellarKey = parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.KeySteel);
         parts.Puzzles.PuzzleItem(cellarKey, ItemTextIds.CellarKey, new Vector3(0.06f, 0.02f, 0.12f));
         var dials = parts.Puzzles.DialLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f,
             PuzzleLayouts.DialStart, PuzzleLayouts.DialSolution, PuzzleLayouts.DialPositions, FeedbackTextIds.HintCylinders);

@@ -153,6 +153,42 @@ public class ManorRoomsScenarioTests
         }
     }
 
+    /// <summary>The surface's mean linear albedo luminance, as the lit shader sees it: tint times the texture squared.</summary>
+    static float Albedo(Material material)
+    {
+        float sum = 0f;
+        int n = 0;
+        var t = material.Texture;
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+            {
+                var c = t?.GetPixel(x * (t.Width / 16), y * (t.Height / 16)) ?? Color.White;
+                var a = material.Color;
+                sum += 0.3f * a.R * c.R * c.R + 0.59f * a.G * c.G * c.G + 0.11f * a.B * c.B * c.B;
+                n++;
+            }
+        }
+        return sum / n;
+    }
+
+    [Fact]
+    public void Every_item_shown_in_the_viewer_is_light_enough_to_read_against_its_veil()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var viewer = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!;
+        Assert.NotEmpty(viewer.viewerTemplates);
+        foreach (var template in viewer.viewerTemplates)
+        {
+            float brightest = template.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Max(r => Albedo(r.Material!));
+            // The brass of the small key (about 0.07) reads well; the hinges' iron (about 0.05) is lost in the veil.
+            Assert.True(brightest > 0.065f, $"{template.Name} is at most {brightest:0.000} bright");
+        }
+        // Its light and the fill from the eye reach the turntable.
+        Assert.NotNull(viewer.Transform.Find(InteractionCanvas.ViewerFillName));
+    }
+
     /// <summary>Of a face-sized patch around <paramref name="centre"/> (canvas units), the share scraped to the pale ground and the share gouged dark.</summary>
     static (float Pale, float Gouged) Marks(Texture2D t, Vector2 centre)
     {
