@@ -54,8 +54,12 @@ public sealed class EnemyFollowPlayer : Component
         Log.Info(caught.Name);
         if (caught.GetComponent<RigidBody>() is { } body)
             body.UseGravity = false;
+        // Turned over about the eye rather than the feet, so the view stays inside the room instead of sinking
+        // through the floor.
+        var eye = caught.Transform.Children.Count > 0 ? caught.Transform.Children[0] : caught.Transform;
+        Vector3 before = eye.Position;
         caught.Transform.LocalRotation = Euler.ToQuaternion(0f, 0f, 180f);
-        caught.Transform.Translate(new Vector3(0f, -2f, 0f), Space.World);
+        caught.Transform.Translate(before - eye.Position, Space.World);
         if (Player != null && Player.Transform.Children.Count > 0)
             Player.Transform.Children[0].Find(PlayerGhostName)?.SceneObject.SetActive(true);
         Engine.Time.TimeScale = CaughtTimeScale;

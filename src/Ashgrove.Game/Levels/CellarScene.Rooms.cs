@@ -122,6 +122,10 @@ public static partial class CellarScene
             kit.LocalBox("Jamb", t, new Vector3(x, 0f, 0.12f), new Vector3(0.12f, 1f, 0.28f), m.Stone, isStatic: false);
         foreach (float y in (ReadOnlySpan<float>)[-0.46f, 0.46f])
             kit.LocalBox("Ledge", t, new Vector3(0f, y, 0.12f), new Vector3(0.92f, 0.1f, 0.28f), m.Stone, isStatic: false);
+        // A stub of candle on the lower ledge, beside the lever, so its close view reads in the cellar's gloom.
+        kit.LocalColumn("Candle", t, new Vector3(0.3f, -0.36f, 0.22f), 0.02f, 0.08f, m.Paper, isStatic: false);
+        var flame = kit.LocalBall(CellarNames.Niche_Wine + "_Flame", t, new Vector3(0.3f, -0.3f, 0.22f), new Vector3(0.02f, 0.04f, 0.02f), m.Bulb, isStatic: false);
+        LevelLights.Point(flame, LevelLights.Candle, 1.4f, 2.6f);
         return niche;
     }
 }
