@@ -67,6 +67,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary>Lights summed over the last frame's lit draws: what the per-pixel light loops ran through.</summary>
     public int DrawLights { get; private set; }
 
+    /// <summary>Small particles as one point each (on by default where the driver allows); off sends every particle as a quad.</summary>
+    public bool ParticlePoints { get => _sprites.ParticlePoints; set => _sprites.ParticlePoints = value; }
+
     /// <summary>The 3D drawing of the next frame will be recorded into the returned list.</summary>
     public DrawList CaptureNextFrame() => _capture = new DrawList();
 

@@ -83,6 +83,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     const int MaxPoints = 65536;
 
+    /// <summary>Largest particle drawn as a point, in pixels across (well inside what software GL allows).</summary>
+    const float MaxPointPixels = 64f;
+
     /// <summary>One shader program with the locations a flush sets.</summary>
     readonly struct Program(RlShader shader)
     {
@@ -105,7 +108,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
     {
         _gpu = gpu;
         _white = white;
-        Batcher = new SpriteBatcher(MaxQuads, MaxPoints, Flush);
+        Batcher = new SpriteBatcher(MaxQuads, MaxPoints, Flush) { MaxPointPixels = MaxPointPixels };
         _quadProgram = new Program(Compile(QuadVertexSource, "", "sprite"));
         _pointsSupported = Gl.Available;
         if (_pointsSupported)
@@ -140,6 +143,13 @@ internal sealed unsafe class SpriteBatch : IDisposable
         Attribute(1, 1, Rlgl.FLOAT, false, sizeof(PointVertex), 12);
         Attribute(3, 4, Rlgl.UNSIGNED_BYTE, true, sizeof(PointVertex), 16);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Whether small particles go as points (when the driver can); off draws every particle as a quad.</summary>
+    public bool ParticlePoints
+    {
+        get => Batcher.MaxPointPixels > 0f;
+        set => Batcher.MaxPointPixels = value && _pointsSupported ? MaxPointPixels : 0f;
     }
 
     /// <summary>Where the renderer queues sprites and particles; draws itself when full.</summary>

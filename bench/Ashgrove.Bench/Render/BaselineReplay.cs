@@ -88,44 +88,9 @@ internal sealed unsafe class BaselineReplay : IDisposable
             case ClearCommand c:
                 Rl.ClearBackground(c.Color);
                 break;
-            case ClearDepthCommand:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-            case PassCommand p:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
-                Rlgl.PushMatrix();
-                Rlgl.SetMatrixProjection(p.Projection);
-                Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
-                Rlgl.LoadIdentity();
-                Rlgl.SetMatrixModelView(p.ModelView);
-                Rlgl.EnableDepthTest();
-                Rlgl.EnableBackfaceCulling();
-                break;
-            case EndPassCommand:
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(1);
-                Rl.EndMode3D();
-                break;
             case UniformCommand u:
                 fixed (byte* values = u.Values)
                     Rl.SetShaderValueV(u.Shader, u.Location, values, u.Type, u.Count);
-                break;
-            case CullCommand c:
-                if (c.CullingOff)
-                    Rlgl.DisableBackfaceCulling();
-                else
-                    Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(c.CullFace);
-                break;
-            case DepthMaskCommand d:
-                if (d.Write)
-                    Rlgl.EnableDepthMask();
-                else
-                    Rlgl.DisableDepthMask();
                 break;
             case MeshCommand m:
                 material.Shader = m.Shader;
@@ -143,6 +108,9 @@ internal sealed unsafe class BaselineReplay : IDisposable
                 break;
             case VignetteCommand v:
                 DrawTriangles(v.Shader, v.Triangles);
+                break;
+            default:
+                ReplayState.Apply(command);
                 break;
         }
     }

@@ -125,43 +125,8 @@ internal sealed unsafe class OverdrawReplay : IDisposable
         var material = _material;
         switch (command)
         {
-            case PassCommand p:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
-                Rlgl.PushMatrix();
-                Rlgl.SetMatrixProjection(p.Projection);
-                Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
-                Rlgl.LoadIdentity();
-                Rlgl.SetMatrixModelView(p.ModelView);
-                if (depthTest)
-                    Rlgl.EnableDepthTest();
-                else
-                    Rlgl.DisableDepthTest();
-                Rlgl.EnableBackfaceCulling();
-                break;
-            case EndPassCommand:
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(1);
-                Rl.EndMode3D();
-                break;
-            case ClearCommand or ClearDepthCommand:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-            case CullCommand c:
-                if (c.CullingOff)
-                    Rlgl.DisableBackfaceCulling();
-                else
-                    Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(c.CullFace);
-                break;
-            case DepthMaskCommand d:
-                if (d.Write)
-                    Rlgl.EnableDepthMask();
-                else
-                    Rlgl.DisableDepthMask();
+            case ClearCommand:
+                ReplayState.ClearDepth();
                 break;
             case MeshCommand m when draw:
                 material.Shader = _plainDraw;
@@ -187,6 +152,9 @@ internal sealed unsafe class OverdrawReplay : IDisposable
                 break;
             case VignetteCommand v when draw:
                 BaselineReplay.DrawTriangles(_plain, v.Triangles);
+                break;
+            default:
+                ReplayState.Apply(command, depthTest);
                 break;
         }
     }

@@ -12,9 +12,10 @@ namespace Ashgrove.Bench.Render;
 /// Frames per second of the real game in a window, room by room and per quality level: the player is put in each
 /// room by the automation script, then frames run unthrottled for a few timed runs and the median is reported.
 /// <c>--baseline</c> replays the captured frame with plain raylib calls, <c>--sampling-ab</c> compares ways of sampling
-/// textures and fog (<see cref="SamplingTrials"/>; <c>--sampling NAME</c> keeps one in force, for screenshots), <c>--compare-overlap</c> runs the game with
-/// each frame shown as soon as it is drawn, and <c>--particles N</c> adds a dust cloud and measures it against the
-/// same frames without it; each of these runs right after a run of the game, so load on the machine falls on both.
+/// textures and fog (<see cref="SamplingTrials"/>; <c>--sampling NAME</c> keeps one in force, for screenshots),
+/// <c>--compare-overlap</c> runs the game with each frame shown as soon as it is drawn, and <c>--particles N</c> adds a
+/// dust cloud and measures it (as points, and as quads) against the same frames without it; each of these runs right
+/// after a run of the game, so load on the machine falls on both.
 /// Run under Xvfb: <c>dotnet run -c Release --project bench/Ashgrove.Bench -- render [options]</c>; prefix
 /// <c>LP_NUM_THREADS=4</c> to limit software GL to four rendering threads.
 /// </summary>
@@ -45,13 +46,13 @@ internal static class RenderBenchmark
         void Resync() => last = clock.Elapsed.TotalSeconds;
 
         string overlapColumn = options.CompareOverlap ? " FPS shown at once (main ms) |" : "";
-        string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost |" : "";
+        string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost | the same as quads |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
         string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
         string overdrawColumn = (options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "")
             + (options.SamplingAb ? " sampling and fog at the last level: FPS, ms cpu per frame (cpu ÷ trilinear's) |" : "");
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.Particles > 0 ? 1 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
+        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -91,6 +92,7 @@ internal static class RenderBenchmark
                 var baseline = new Sample[options.Runs];
                 var prepass = new Sample[options.Runs];
                 var noDust = new Sample[options.Runs];
+                var dustAsQuads = new Sample[options.Runs];
                 for (int r = 0; r < options.Runs; r++)
                 {
                     game[r] = Measure(options.Seconds, Step);
@@ -99,6 +101,9 @@ internal static class RenderBenchmark
                         dust.SetActive(false);
                         noDust[r] = Measure(options.Seconds, Step);
                         dust.SetActive(true);
+                        renderer.ParticlePoints = false;
+                        dustAsQuads[r] = Measure(options.Seconds, Step);
+                        renderer.ParticlePoints = true;
                     }
                     if (compare && options.CompareOverlap)
                     {
@@ -122,7 +127,10 @@ internal static class RenderBenchmark
                 bytes = Math.Max(bytes, MaxBytes(game));
                 cells.Add(Cell(game, withCpu: true));
                 if (compare && dust != null)
+                {
                     cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianDifference(game, noDust, s => s.MainMs):+0.00;-0.00} ms main, {MedianDifference(game, noDust, s => s.CpuMs):+0.0;-0.0} ms cpu"));
+                    cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianDifference(dustAsQuads, noDust, s => s.MainMs):+0.00;-0.00} ms main"));
+                }
                 if (compare && options.CompareOverlap)
                 {
                     bytes = Math.Max(bytes, MaxBytes(shownAtOnce));

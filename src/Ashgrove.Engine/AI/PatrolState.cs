@@ -1,11 +1,15 @@
 using Ashgrove.Engine.Core;
 using Ashgrove.Engine.Diagnostics;
+using Ashgrove.Engine.Navigation;
 
 namespace Ashgrove.Engine.AI;
 
 /// <summary>Walks its patrol points in order, round and round, waiting <see cref="WaitTime"/> at each.</summary>
 public class PatrolState : AIState
 {
+    // The agent brakes to a halt within a millimetre of its stopping distance; this leaves room for rounding.
+    const float StopTolerance = 0.01f;
+
     bool _reportedNoPoints;
     float _waited;
 
@@ -14,7 +18,7 @@ public class PatrolState : AIState
     /// <summary>Seconds to stand at each point.</summary>
     public float WaitTime { get; set; }
 
-    /// <summary>How near a point counts as arrived.</summary>
+    /// <summary>How near a point counts as arrived; an agent that has stopped short at its stopping distance has arrived too.</summary>
     public float ArrivalDistance { get; set; } = 0.5f;
 
     /// <summary>The agent's speed while patrolling; 0 keeps the agent's own.</summary>
@@ -49,7 +53,7 @@ public class PatrolState : AIState
         var agent = machine.Agent;
         if (agent == null || PatrolPoints.Count == 0)
             return;
-        if (agent.HasPath && agent.RemainingDistance > ArrivalDistance)
+        if (!HasArrived(agent))
             return;
         _waited += machine.Engine.Time.DeltaTime;
         if (_waited < WaitTime)
@@ -57,6 +61,14 @@ public class PatrolState : AIState
         _waited = 0f;
         CurrentPointIndex = (CurrentPointIndex + 1) % PatrolPoints.Count;
         GoToCurrentPoint(machine);
+    }
+
+    bool HasArrived(NavMeshAgent agent)
+    {
+        if (!agent.HasPath)
+            return true;
+        float left = agent.RemainingDistance;
+        return left <= ArrivalDistance || left <= agent.StoppingDistance + StopTolerance;
     }
 
     void GoToCurrentPoint(AIStateMachine machine)

@@ -25,7 +25,9 @@ public sealed class BoxCollider : Collider
         Vector3 s = JitterMath.Abs(_size * scale);
         if (!(s.X > 0f && s.Y > 0f && s.Z > 0f))
         {
-            ReportDegenerate($"size {s} has a side of zero");
+            // A thing scaled down to nothing is hidden on purpose (it grows into view later); a zero size is a mistake.
+            if (!(_size.X != 0f && _size.Y != 0f && _size.Z != 0f))
+                ReportDegenerate($"size {_size} has a side of zero");
             return;
         }
         AddConvex(shapes, new OwnedBoxShape(this, s.X, s.Y, s.Z), position, rotation, scale, Quaternion.Identity);

@@ -57,7 +57,9 @@ public sealed class CapsuleCollider : Collider
         float r = _radius * across;
         if (!(r > 0f))
         {
-            ReportDegenerate($"radius {r} is zero");
+            // Scaled down to nothing is hidden on purpose; a zero radius is a mistake.
+            if (_radius == 0f)
+                ReportDegenerate($"radius {_radius} is zero");
             return;
         }
         // Jitter's capsule lies along y and measures only its straight part.

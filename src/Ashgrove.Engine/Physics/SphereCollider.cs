@@ -20,7 +20,9 @@ public sealed class SphereCollider : Collider
         float r = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         if (!(r > 0f))
         {
-            ReportDegenerate($"radius {r} is zero");
+            // Scaled down to nothing is hidden on purpose; a zero radius is a mistake.
+            if (_radius == 0f)
+                ReportDegenerate($"radius {_radius} is zero");
             return;
         }
         AddConvex(shapes, new OwnedSphereShape(this, r), position, rotation, scale, Quaternion.Identity);

@@ -76,7 +76,7 @@ public static partial class CellarScene
         hound.Layer = GameLayers.Player;
         hound.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 1.1f, 1.4f), Center = new Vector3(0f, 0.6f, 0f), IsTrigger = true });
         var body = new SceneObject("Body", hound.Transform) { Tag = StunInjection.AITag, Layer = GameLayers.AI };
-        body.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.9f, 1.2f), Center = new Vector3(0f, 0.55f, 0f) });
+        var solid = body.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.9f, 1.2f), Center = new Vector3(0f, 0.55f, 0f) });
         body.Transform.LocalPosition = Vector3.Zero;
         body.Transform.LocalRotation = Quaternion.Identity;
 
@@ -94,6 +94,7 @@ public static partial class CellarScene
         });
         hound.AddComponent<AIStateMachine>();
         hound.AddComponent<GaitFromAgent>();
+        hound.AddComponent(new StunnedPose { stunnedState = Creatures.StunnedState, body = solid });
 
         var brain = new SceneObject("Brain", hound.Transform);
         // The agent halts its stopping distance short of a point, so a point counts as reached a little further out:

@@ -195,6 +195,9 @@ public static partial class CellarScene
     {
         var zone = LevelKit.Zone(CellarNames.Trigger_CaptiveVoice, new Vector3(-14f, FloorY + 1f, 21f), new Vector3(4f, 2f, 4f));
         TriggerZones.Voice(zone, DiaryTextIds.AVoiceInTheDark);
+        // The ceiling hides it when it starts, but the ceiling sleeps until the player reaches the trap room: off
+        // from the start, so a player at the lever before pulling it is not thanked for pulling it.
+        zone.SetActive(false);
         GameEngine.Current.Find(CellarNames.Trap_SpikeCeiling, includeInactive: true)!.GetComponent<MoveDown>()!.TrapObjectDailougecheckPoint = zone;
     }
 

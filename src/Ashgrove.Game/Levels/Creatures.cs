@@ -14,6 +14,10 @@ public sealed class Creatures
     public const string WalkState = "Walk";
     public const string IdleState = "Idle";
     public const string FloatState = "Float";
+    public const string StunnedState = "Stunned";
+
+    /// <summary>How long a stunned hound takes to slump onto its side.</summary>
+    const float SlumpSeconds = 0.4f;
 
     readonly CreatureMeshes _meshes = new();
     readonly Material _fur;
@@ -29,7 +33,10 @@ public sealed class Creatures
         _hollow = new Material("hollow", new Color(0.02f, 0.02f, 0.03f, 0.85f)) { Transparent = true };
     }
 
-    /// <summary>A lean hound facing +z, its feet at the origin, with pivots for hips, knees, head and tail.</summary>
+    /// <summary>
+    /// A lean hound facing +z, its feet at the origin, with pivots for hips, knees, head and tail; it trots
+    /// ("Walk"), breathes ("Idle") and slumps onto its side when stunned ("Stunned").
+    /// </summary>
     public SceneObject Hound(string name, Vector3 position, float yaw)
     {
         var hound = LevelKit.Empty(name, position, yaw);
@@ -71,6 +78,7 @@ public sealed class Creatures
 
         var anim = hound.AddComponent<Animator>();
         Vector3 rest = t.LocalPosition;
+        var rigRest = t.LocalRotation;
         var tailRest = tail.LocalRotation;
         var headRest = head.LocalPosition;
         anim.AddState(WalkState, 0.7f, loop: true, (_, time) =>
@@ -84,6 +92,7 @@ public sealed class Creatures
                 knees[k].LocalRotation = Euler.ToQuaternion(MathF.Max(0f, MathF.Cos(p)) * (k < 2 ? -30f : 35f), 0f, 0f);
             }
             t.LocalPosition = rest + new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.03f, 0f);
+            t.LocalRotation = rigRest;
             head.LocalPosition = headRest + new Vector3(0f, MathF.Sin(phase * 2f) * 0.015f, 0f);
             tail.LocalRotation = tailRest * Euler.ToQuaternion(0f, 0f, MathF.Sin(phase) * 14f);
         });
@@ -96,8 +105,24 @@ public sealed class Creatures
                 knees[k].LocalRotation = Quaternion.Identity;
             }
             t.LocalPosition = rest + new Vector3(0f, breath * 0.006f, 0f);
+            t.LocalRotation = rigRest;
             head.LocalPosition = headRest + new Vector3(0f, breath * 0.01f, 0f);
             tail.LocalRotation = tailRest * Euler.ToQuaternion(0f, 0f, breath * 5f);
+        });
+        // Slumped on its right side beside where it stood, legs limp, breathing slowly.
+        anim.AddState(StunnedState, 3f, loop: true, (_, time) =>
+        {
+            float k = MathF.Min(1f, time / SlumpSeconds);
+            float breath = MathF.Sin(time / 3f * MathF.Tau) * k;
+            for (int j = 0; j < 4; j++)
+            {
+                legs[j].LocalRotation = Euler.ToQuaternion(12f * k * (j < 2 ? -1f : 1f), 0f, 0f);
+                knees[j].LocalRotation = Quaternion.Identity;
+            }
+            t.LocalRotation = rigRest * Euler.ToQuaternion(0f, 0f, -82f * k);
+            t.LocalPosition = rest + Vector3.Transform(new Vector3(-0.32f, 0.1f + breath * 0.01f, 0f) * k, rigRest);
+            head.LocalPosition = headRest + new Vector3(0f, -0.12f * k, 0f);
+            tail.LocalRotation = tailRest;
         });
         anim.DefaultState = IdleState;
         return hound;

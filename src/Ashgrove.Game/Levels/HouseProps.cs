@@ -239,6 +239,9 @@ public sealed class HouseProps
         return rug;
     }
 
+    // A quarter of the way from the 3 to the 4: 7.5 degrees below the horizontal, in radians.
+    const float HourPastThree = 7.5f * MathF.PI / 180f;
+
     /// <summary>A tall case clock against the wall behind it, its face toward +z.</summary>
     public SceneObject Clock(string name, Vector3 position, float yaw)
     {
@@ -248,8 +251,12 @@ public sealed class HouseProps
         _kit.LocalBox("Trunk", t, new Vector3(0f, 1.05f, 0f), new Vector3(0.44f, 1.3f, 0.32f), _m.DarkWood, isStatic: false);
         _kit.LocalBox("Hood", t, new Vector3(0f, 1.95f, 0f), new Vector3(0.54f, 0.5f, 0.38f), _m.DarkWood, isStatic: false);
         _kit.LocalColumn("Face", t, new Vector3(0f, 1.95f, 0.19f), 0.19f, 0.02f, _m.Paper, Euler.ToQuaternion(90f, 0f, 0f), isStatic: false);
-        _kit.LocalBox("Hand_Hour", t, new Vector3(0.04f, 1.95f, 0.205f), new Vector3(0.1f, 0.015f, 0.005f), _m.Iron, isStatic: false);
-        _kit.LocalBox("Hand_Minute", t, new Vector3(0f, 1.88f, 0.205f), new Vector3(0.012f, 0.15f, 0.005f), _m.Iron, isStatic: false);
+        // Stopped at a quarter past three: the long hand on the 3, the short one a touch past it. Seen from the
+        // front, local -x lies on the viewer's right; the roll tips the hour hand's outer end down.
+        _kit.LocalBox("Hand_Minute", t, new Vector3(-0.075f, 1.95f, 0.205f), new Vector3(0.15f, 0.012f, 0.005f), _m.Iron, isStatic: false);
+        var hour = _kit.LocalBox("Hand_Hour", t, new Vector3(-0.05f * MathF.Cos(HourPastThree), 1.95f - 0.05f * MathF.Sin(HourPastThree), 0.207f),
+            new Vector3(0.1f, 0.018f, 0.005f), _m.Iron, isStatic: false);
+        hour.Transform.LocalRotation = Euler.ToQuaternion(0f, 0f, HourPastThree * MathUtil.Rad2Deg);
         _kit.LocalBox("Window", t, new Vector3(0f, 1.1f, 0.165f), new Vector3(0.22f, 0.8f, 0.01f), _m.NightGlass, isStatic: false);
         _kit.LocalColumn("Pendulum", t, new Vector3(0f, 0.85f, 0.12f), 0.07f, 0.015f, _m.Brass, Euler.ToQuaternion(90f, 0f, 0f), isStatic: false);
         return clock;

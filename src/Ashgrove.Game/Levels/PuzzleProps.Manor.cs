@@ -51,7 +51,8 @@ public sealed partial class PuzzleProps
     {
         var pad = PuzzleRig.marker(name, door, local);
         var t = pad.Transform;
-        _kit.LocalBox("Plate", t, new Vector3(0f, 0.02f, 0f), new Vector3(0.15f, 0.24f, 0.012f), _m.Brass, isStatic: false);
+        // The plate backs the display and every key row down to C and 0.
+        _kit.LocalBox("Plate", t, new Vector3(0f, -0.01f, 0f), new Vector3(0.15f, 0.3f, 0.012f), _m.Brass, isStatic: false);
         var keypad = new DigicodePuzzle { resultCode = code, a_KeyPressed = PuzzleSounds.Beep, a_WrongCode = PuzzleSounds.Buzz, a_WrongCodeVolume = 0.6f };
         var ink = new Color(0.9f, 0.85f, 0.7f);
         var keyFace = new Color(0.12f, 0.11f, 0.1f);

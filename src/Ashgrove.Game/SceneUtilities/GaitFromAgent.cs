@@ -4,7 +4,10 @@ using Ashgrove.Engine.Navigation;
 
 namespace Ashgrove.Game.SceneUtilities;
 
-/// <summary>Walks a creature's legs as fast as its navigation agent carries it, and lets it rest when it stands.</summary>
+/// <summary>
+/// Walks a creature's legs as fast as its navigation agent carries it, and lets it rest when it stands; while the
+/// creature is stunned its animator is left to the stunned pose.
+/// </summary>
 public sealed class GaitFromAgent : Component
 {
     public string walkState = "Walk";
@@ -18,16 +21,18 @@ public sealed class GaitFromAgent : Component
 
     NavMeshAgent? _agent;
     Animator? _animator;
+    Hazards.myAI? _stun;
 
     protected override void OnBeforeFirstFrame()
     {
         _agent = GetComponent<NavMeshAgent>();
         _animator = GetComponent<Animator>();
+        _stun = GetComponent<Hazards.myAI>();
     }
 
     protected override void OnFrame()
     {
-        if (_agent == null || _animator == null)
+        if (_agent == null || _animator == null || _stun is { isStun: true })
             return;
         float speed = _agent.Velocity.Length();
         bool walking = speed > standingBelow;

@@ -46,7 +46,7 @@ public class CreatureScenarioTests
         public readonly Jaws Jaws;
         public readonly Stun Stun;
 
-        public Yard()
+        public Yard(float stoppingDistance = 0f)
         {
             Scene.Floor(24f, 24f);
             Scene.Wall(0f, 4f, 10f, 0.4f);
@@ -59,7 +59,11 @@ public class CreatureScenarioTests
 
             Hound = new SceneObject(Scene.Engine, "Hound");
             Hound.Transform.Position = new Vector3(-8f, 0f, -6f);
-            Hound.AddComponent<NavMeshAgent>(a => a.Speed = 4f);
+            Hound.AddComponent<NavMeshAgent>(a =>
+            {
+                a.Speed = 4f;
+                a.StoppingDistance = stoppingDistance;
+            });
             Jaws = Hound.AddComponent<Jaws>();
             Stun = Hound.AddComponent<Stun>();
             Patrol = new SceneObject(Scene.Engine, "Patrol", Hound.Transform).AddComponent<PatrolState>();
@@ -125,6 +129,20 @@ public class CreatureScenarioTests
         Assert.Same(yard.Attack, bite.State);
         Assert.Same(yard.Player.Transform, bite.Target);
         Assert.True(yard.Machine.DistanceTo(yard.Player.Transform) <= 1.5f);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0.5f)]
+    public void Hound_that_stops_short_of_its_points_still_walks_the_round(float stoppingDistance)
+    {
+        using var yard = new Yard(stoppingDistance);
+        Assert.True(yard.Patrol.ArrivalDistance <= stoppingDistance);
+
+        Assert.True(yard.RunUntil(() => yard.Patrol.CurrentPointIndex == 1, 1f));
+        Assert.True(yard.RunUntil(() => yard.Patrol.CurrentPointIndex == 0, 8f), "the hound should count B reached once it stands at its stopping distance");
+        Assert.InRange(yard.Hound.Transform.Position.X, 8f - stoppingDistance - 0.1f, 8f - stoppingDistance + 0.1f);
+        Assert.True(yard.RunUntil(() => yard.Patrol.CurrentPointIndex == 1, 8f), "and then walk back to A");
     }
 
     [Fact]

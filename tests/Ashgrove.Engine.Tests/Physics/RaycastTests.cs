@@ -224,6 +224,24 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Shapes_scaled_down_to_nothing_take_no_part_quietly_and_come_back_grown()
+    {
+        var box = _scene.Box("Hidden", new Vector3(0, 0, 2), Vector3.One);
+        var ball = _scene.Object("Seed", new Vector3(0, 0, 4)).AddComponent<SphereCollider>(s => s.Radius = 0.5f);
+        box.Transform.LocalScale = Vector3.Zero;
+        ball.Transform.LocalScale = Vector3.Zero;
+        _scene.Step();
+
+        Assert.False(World.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, 10f));
+        Assert.Equal(0, _scene.Warnings);
+
+        box.Transform.LocalScale = Vector3.One;
+        _scene.Step();
+        Assert.True(World.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, out RaycastHit h, 10f));
+        Assert.Same(box, h.Collider);
+    }
+
+    [Fact]
     public void The_static_facade_asks_the_current_engine()
     {
         _scene.Floor();

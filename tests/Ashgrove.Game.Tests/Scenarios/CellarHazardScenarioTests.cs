@@ -4,6 +4,7 @@ using Ashgrove.Game.Core;
 using Ashgrove.Game.Hazards;
 using Ashgrove.Game.Levels;
 using Timer = Ashgrove.Game.Hazards.Timer;
+using static Ashgrove.Game.Tests.Scenarios.PuzzleScenario;
 
 namespace Ashgrove.Game.Tests.Scenarios;
 
@@ -18,9 +19,6 @@ public class CellarHazardScenarioTests
             run.Engine.Frame(GameHost.HeadlessFrame);
         Assert.True(condition(), "not reached within " + maxSeconds + " s");
     }
-
-    static T In<T>(Scenario run, string name) where T : class =>
-        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
 
     [Fact]
     public void Touching_the_saw_slows_time_reddens_the_view_and_1_5_game_seconds_later_the_last_save_is_loaded()
@@ -72,6 +70,24 @@ public class CellarHazardScenarioTests
         Assert.Equal(height, ceiling.Transform.Position.Y);
         Assert.True(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased);
         Assert.True(run.Engine.Find(CellarNames.Trigger_CaptiveVoice)!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_countdown_run_out_ends_the_attempt_and_the_cellar_comes_back_with_the_captive_still_chained_and_silent()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport CheckPoint_TrapRoom\nframes 3\nteleport -13 20 19 180\nframes 3");
+        var timer = In<Timer>(run, CellarNames.BombTimer);
+        StepUntil(run, () => timer.time <= 0f, 100f);
+        run.Play("wait 3\nwaitloaded 20\nwait 4");
+
+        var ceiling = In<MoveDown>(run, CellarNames.Trap_SpikeCeiling);
+        var spawn = run.Engine.Find(CellarNames.Spawn_0)!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(spawn, run.Engine.Find(SharedNames.Character)!.Transform.Position) < 0.5f, "the attempt did not end");
+        Assert.False(ceiling.pauseTrap, "the ceiling came back switched off");
+        Assert.False(In<Game.Texts.TalkPlayer>(run, CellarNames.Captive).ifReleased, "the captive came back freed");
+        Assert.False(run.Engine.Find(CellarNames.Trigger_CaptiveVoice, includeInactive: true)!.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Texts(), t => t.Contains("lever", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]
@@ -233,6 +249,28 @@ public class CellarHazardScenarioTests
     }
 
     [Fact]
+    public void The_throw_offer_stands_aside_while_a_puzzle_is_looked_at_and_comes_back_on_walking()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport Pack_StunInjection\nframes 5\npress R\nframes 5");
+        var player = In<myPlayerV2>(run, SharedNames.Character);
+        Assert.Contains("Throw", run.Texts());
+
+        run.Play(PuzzleScenario.Enter(CellarNames.Puzzle_Pipes, 5.8f, CellarScene.FloorY, 1.2f, 180f));
+        Assert.NotEmpty(PuzzleScenario.Manager(run).navigationList);
+        Assert.DoesNotContain("Throw", run.Texts());
+        run.Play("press Q\nframes 5");
+        Assert.Equal(PlayerHazards.InjectionsPerPack, player.StunInjections);
+
+        for (int i = 0; i < 3 && PuzzleScenario.Manager(run).navigationList.Count > 0; i++)
+            run.Play("press Escape\nwait 1.5");
+        Assert.Empty(PuzzleScenario.Manager(run).navigationList);
+        Assert.Contains("Throw", run.Texts());
+        run.Play("press Q\nframes 5");
+        Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
+    }
+
+    [Fact]
     public void A_thrown_injection_with_the_hound_in_view_homes_in_and_stuns_it_for_5_seconds()
     {
         using var run = new Scenario();
@@ -261,6 +299,33 @@ public class CellarHazardScenarioTests
         StepUntil(run, () => !stun.isStun, 6f);
         Assert.InRange(run.Engine.Time.Time - stunnedAt, 4.9f, 5.1f);
         Assert.False(In<ExampleAttackComponent>(run, CellarNames.Monster_Dog).isKilled);
+    }
+
+    [Fact]
+    public void A_stunned_hound_slumps_and_lets_the_player_walk_past_it_then_stands_solid_again()
+    {
+        using var run = new Scenario();
+        run.Play(ToTheCellar + "\nteleport Pack_StunInjection\nframes 5\npress R\nframes 5");
+        var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
+        var near = hound.Transform.Position;
+        run.Play(FormattableString.Invariant($"teleport {near.X + 4f} {CellarScene.FloorY} {near.Z} -90\nlookat Monster_Dog\nframes 2\npress Q"));
+        var stun = In<myAI>(run, CellarNames.Monster_Dog);
+        StepUntil(run, () => stun.isStun, 2f);
+        var animator = In<Ashgrove.Engine.Animation.Animator>(run, CellarNames.Monster_Dog);
+        var body = hound.SceneObject.Transform.Find("Body")!.SceneObject.GetComponent<Ashgrove.Engine.Physics.BoxCollider>()!;
+
+        // Straight at it, along the corridor: its body would stop the player.
+        var player = run.Engine.Find(SharedNames.Character)!;
+        float houndX = hound.Transform.Position.X;
+        run.Play($"lookat Monster_Dog\nframes 1\nhold W 4");
+        Assert.Equal(Creatures.StunnedState, animator.CurrentStateName);
+        Assert.False(body.Enabled);
+        Assert.True(player.Transform.Position.X < houndX - 0.6f, $"the player did not get past the stunned hound: x {player.Transform.Position.X:0.00}, hound at {houndX:0.00}");
+
+        StepUntil(run, () => !stun.isStun, 6f);
+        run.Play("frames 2");
+        Assert.True(body.Enabled, "the hound's body stays open after the stun");
+        Assert.NotEqual(Creatures.StunnedState, animator.CurrentStateName);
     }
 
     [Fact]

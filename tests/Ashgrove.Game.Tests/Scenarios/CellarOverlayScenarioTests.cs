@@ -80,8 +80,9 @@ public class CellarOverlayScenarioTests
 
         var texts = run.Texts();
         int box = texts.IndexOf("Are you sure?"), throwButton = texts.IndexOf("Throw");
-        Assert.True(box >= 0 && throwButton >= 0, "the box or the button is not shown: " + string.Join(" | ", texts));
-        // Texts are listed in draw order: what comes later is drawn over what came before.
+        Assert.True(box >= 0, "the box is not shown: " + string.Join(" | ", texts));
+        // The throw offer stands aside while the menu is open; were it shown, it must lie under the box (texts are
+        // listed in draw order: what comes later is drawn over what came before).
         Assert.True(throwButton < box, "the throw button is drawn over the confirmation box");
     }
 }

@@ -43,9 +43,6 @@ public class CellarPlaythroughTests
             Play(run, "frames 1", shot);
     }
 
-    static T In<T>(Scenario run, string name) where T : class =>
-        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
-
     static System.Numerics.Vector3 PlayerAt(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position;
 
     static void BackToWalking(Scenario run)

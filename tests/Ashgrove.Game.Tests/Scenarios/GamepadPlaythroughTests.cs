@@ -15,14 +15,6 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// </summary>
 public class GamepadPlaythroughTests
 {
-    static SceneObject Part(Scenario run, string root, params string[] path)
-    {
-        var o = run.Engine.Find(root, includeInactive: true)!;
-        foreach (string name in path)
-            o = Child(o, name);
-        return o;
-    }
-
     static void Take(Scenario run, string item, float x, float z, float yaw, int itemId)
     {
         Play(run, Use(item, x, 0f, z, yaw, 0.5f));
@@ -42,8 +34,6 @@ public class GamepadPlaythroughTests
         (UiNames.Btn_Quality, "Btn_Quality0"),
         (UiNames.Btn_Inputs, UiNames.Btn_Gamepad),
     ];
-
-    static float PlayerX(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position.X;
 
     [Fact]
     public void A_gamepad_player_plays_the_manor_from_the_title_to_the_cellar()
@@ -227,11 +217,6 @@ public class GamepadPlaythroughTests
 
     static string At(float x, float z, float yaw) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"\nteleport {x} {CellarScene.FloorY} {z} {yaw}\nframes 10\n");
-
-    static T In<T>(Scenario run, string name) where T : class =>
-        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
-
-    static System.Numerics.Vector3 PlayerAt(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position;
 
     /// <summary>A to pick <paramref name="piece"/> up at the pointer, A again to drop it on <paramref name="target"/>.</summary>
     static void Carry(Scenario run, SceneObject piece, SceneObject target)

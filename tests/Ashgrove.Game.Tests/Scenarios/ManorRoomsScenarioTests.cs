@@ -76,6 +76,47 @@ public class ManorRoomsScenarioTests
         Assert.True(motherPale < 0.02f, $"the mother's face: {motherPale:P0} scratched");
     }
 
+    [Fact]
+    public void The_hall_clock_seen_up_close_reads_a_quarter_past_three()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + ControlBack + $"""
+            teleport 0 0 4.6 -90
+            frames 20
+            lookat {ManorNames.Clock_Hallway}_Icon
+            wait 0.6
+            click left {Centre}
+            wait 1.5
+            """);
+        Assert.Equal([UiNames.FocusScreen], Manager(run).navigationList);
+        var camera = run.Engine.RenderWorld.MainCamera!;
+        var clock = run.Engine.Find(ManorNames.Clock_Hallway)!;
+        Vector3 At(string part) => camera.WorldToScreenPoint(Child(clock, part).Transform.Position);
+        Vector3 face = At("Face"), minute = At("Hand_Minute"), hour = At("Hand_Hour");
+
+        // Both hands point from the middle of the face to the viewer's right, the 3; the hour hand dips a little toward the 4.
+        Assert.True(minute.X > face.X + 20f && MathF.Abs(minute.Y - face.Y) < 3f, $"minute hand at {minute}, face at {face}");
+        Assert.True(hour.X > face.X + 15f && hour.Y > face.Y + 1f && hour.Y < face.Y + 15f, $"hour hand at {hour}, face at {face}");
+    }
+
+    [Fact]
+    public void Every_key_of_the_safe_keypad_sits_on_its_plate()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var pad = run.Engine.Find(ManorNames.Puzzle_Digicode)!;
+        var plate = Child(pad, "Plate").GetComponent<MeshRenderer>()!.WorldBounds;
+        var keys = pad.Transform.Children.Select(c => c.SceneObject).Where(c => c.Name.Length == 1 || c.Name == Ashgrove.Game.Puzzles.PuzzleKind.ResetPieceName).ToList();
+        Assert.Equal(11, keys.Count);
+        foreach (var key in keys)
+        {
+            var b = key.GetComponent<MeshRenderer>()!.WorldBounds;
+            // The keypad faces along x: its face spans y and z.
+            Assert.True(b.Min.Y >= plate.Min.Y && b.Max.Y <= plate.Max.Y && b.Min.Z >= plate.Min.Z && b.Max.Z <= plate.Max.Z,
+                $"key {key.Name} spans {b.Min}..{b.Max}, the plate {plate.Min}..{plate.Max}");
+        }
+    }
+
     /// <summary>Of a face-sized patch around <paramref name="centre"/> (canvas units), the share scraped to the pale ground and the share gouged dark.</summary>
     static (float Pale, float Gouged) Marks(Texture2D t, Vector2 centre)
     {

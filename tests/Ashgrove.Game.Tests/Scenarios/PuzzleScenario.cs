@@ -58,4 +58,21 @@ internal static class PuzzleScenario
         run.Engine.Find(name, includeInactive: true)!.GetComponent<SaveData>()!.R_SaveData();
 
     public static ingameGlobalManager Manager(Scenario run) => ingameGlobalManager.current(run.Engine)!;
+
+    /// <summary>The part at <paramref name="path"/> below the object named <paramref name="root"/>.</summary>
+    public static SceneObject Part(Scenario run, string root, params string[] path)
+    {
+        var o = run.Engine.Find(root, includeInactive: true)!;
+        foreach (string name in path)
+            o = Child(o, name);
+        return o;
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on or below the object named <paramref name="name"/>, shown or not.</summary>
+    public static T In<T>(Scenario run, string name) where T : class =>
+        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
+
+    public static Vector3 PlayerAt(Scenario run) => run.Engine.Find(Game.Levels.SharedNames.Character)!.Transform.Position;
+
+    public static float PlayerX(Scenario run) => PlayerAt(run).X;
 }

@@ -15,22 +15,12 @@ namespace Ashgrove.Game.Tests.Scenarios;
 /// </summary>
 public class TouchPlaythroughTests
 {
-    static SceneObject Part(Scenario run, string root, params string[] path)
-    {
-        var o = run.Engine.Find(root, includeInactive: true)!;
-        foreach (string name in path)
-            o = Child(o, name);
-        return o;
-    }
-
     static void Take(Scenario run, string item, float x, float z, float yaw, int itemId)
     {
         Use(run, item, x, 0f, z, yaw, 0.5f);
         Assert.Contains(itemId, Manager(run).currentPlayerInventoryList);
         BackToWalking(run);
     }
-
-    static float PlayerX(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position.X;
 
     internal static void NewGame(Scenario run)
     {
@@ -230,11 +220,6 @@ public class TouchPlaythroughTests
 
     static void At(Scenario run, float x, float z, float yaw) => Play(run, string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"\nteleport {x} {CellarScene.FloorY} {z} {yaw}\nframes 10\n"));
-
-    static T In<T>(Scenario run, string name) where T : class =>
-        run.Engine.Find(name, includeInactive: true)?.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException(name);
-
-    static System.Numerics.Vector3 PlayerAt(Scenario run) => run.Engine.Find(SharedNames.Character)!.Transform.Position;
 
     [Fact]
     public void A_touch_player_plays_the_cellar_from_the_stairs_to_the_end_screen_and_back_to_the_title()
