@@ -63,9 +63,9 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
             Vector2.Zero, 0f, Linear.AsDisplay(tint));
     }
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        if (text.IsEmpty || fontSize <= 0f)
             return;
         var font = FontFor(fontSize);
         Rl.SetTextLineSpacing((int)MathF.Round(fontSize * 0.2f));
@@ -73,9 +73,9 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
             Rl.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, 0f, Linear.AsDisplay(color));
     }
 
-    public Vector2 MeasureText(string text, float fontSize)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        if (text.IsEmpty || fontSize <= 0f)
             return new Vector2(0f, fontSize * 1.2f);
         var font = FontFor(fontSize);
         Rl.SetTextLineSpacing((int)MathF.Round(fontSize * 0.2f));
@@ -120,7 +120,7 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     }
 
     /// <summary>The text as zero-terminated UTF-8 in a reused buffer.</summary>
-    byte[] Encode(string text)
+    byte[] Encode(ReadOnlySpan<char> text)
     {
         int n = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < n)

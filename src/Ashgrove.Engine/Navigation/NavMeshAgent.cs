@@ -82,16 +82,19 @@ public sealed class NavMeshAgent : Component
         return found;
     }
 
-    /// <summary>Computes a path from the agent to <paramref name="target"/> into <paramref name="path"/> without following it.</summary>
-    public bool CalculatePath(Vector3 target, NavMeshPath path)
+    /// <summary>
+    /// Computes a path from the agent to <paramref name="target"/> into <paramref name="path"/> without following it.
+    /// With <paramref name="reportInvalid"/> false an invalid path is a quiet "not reachable" answer.
+    /// </summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath path, bool reportInvalid = true)
     {
-        var surface = ResolveSurface(report: true);
+        var surface = ResolveSurface(report: reportInvalid);
         if (surface == null)
         {
             path.Clear();
             return false;
         }
-        return surface.CalculatePath(FootPosition, target, path);
+        return surface.CalculatePath(FootPosition, target, path, reportInvalid);
     }
 
     public void ResetPath()

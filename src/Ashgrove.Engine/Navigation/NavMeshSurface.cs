@@ -101,19 +101,25 @@ public sealed class NavMeshSurface : Component
 
     /// <summary>
     /// Computes a path from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/>; true when
-    /// the path is complete or partial. Points off the mesh give an invalid path and are reported once.
+    /// the path is complete or partial. Points off the mesh give an invalid path, reported once when
+    /// <paramref name="reportInvalid"/> says the caller expects a path; a reachability question passes false,
+    /// since "not reachable" is an ordinary answer there.
     /// </summary>
-    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path, bool reportInvalid = true)
     {
         if (_grid == null)
         {
             path.Clear();
             return false;
         }
-        switch (_grid.FindPath(from, to, SampleExtents, path))
+        var result = _grid.FindPath(from, to, SampleExtents, path);
+        if (result == NavQueryResult.Found)
+            return true;
+        path.Clear();
+        if (!reportInvalid)
+            return false;
+        switch (result)
         {
-            case NavQueryResult.Found:
-                return true;
             case NavQueryResult.StartOffMesh:
                 Report(ref _reportedStart, $"NavMeshSurface on '{Name}': path start {from} is off the navigation mesh; the path is invalid.");
                 break;
@@ -124,7 +130,6 @@ public sealed class NavMeshSurface : Component
                 Report(ref _reportedNoRoute, $"NavMeshSurface on '{Name}': no route from {from} to {to} inside one region; the path is invalid.");
                 break;
         }
-        path.Clear();
         return false;
     }
 

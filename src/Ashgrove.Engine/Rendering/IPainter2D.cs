@@ -14,9 +14,9 @@ public interface IPainter2D
     /// <summary>Draws the texture's <paramref name="source"/> pixels (whole texture when null) into <paramref name="dest"/>.</summary>
     void DrawTexture(Texture2D texture, RectF? source, RectF dest, Color tint);
 
-    void DrawText(string text, Vector2 topLeft, float fontSize, Color color);
+    void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color);
 
-    Vector2 MeasureText(string text, float fontSize);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 
     void PushClip(RectF rect);
 
@@ -30,9 +30,9 @@ public sealed class HeadlessPainter : IPainter2D
 
     public void DrawTexture(Texture2D texture, RectF? source, RectF dest, Color tint) { }
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) { }
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) { }
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
 
     public void PushClip(RectF rect) { }
 

@@ -13,7 +13,7 @@ public readonly record struct TextRun(string Text, float Size);
 /// </summary>
 public static class RichText
 {
-    enum TagKind
+    internal enum TagKind
     {
         None,
         SizeOpen,
@@ -25,41 +25,10 @@ public static class RichText
     public static void Parse(string text, float baseSize, List<TextRun> runs)
     {
         runs.Clear();
-        var sizes = new List<float>();
-        var current = new StringBuilder();
-        float size = baseSize;
-        int i = 0;
-        while (i < text.Length)
-        {
-            if (text[i] == '<')
-            {
-                var kind = ReadTag(text, i, out int length, out float value);
-                if (kind != TagKind.None)
-                {
-                    float next = size;
-                    if (kind == TagKind.SizeOpen)
-                    {
-                        sizes.Add(size);
-                        next = value;
-                    }
-                    else if (kind == TagKind.SizeClose && sizes.Count > 0)
-                    {
-                        next = sizes[^1];
-                        sizes.RemoveAt(sizes.Count - 1);
-                    }
-                    if (next != size)
-                    {
-                        Flush(current, size, runs);
-                        size = next;
-                    }
-                    i += length;
-                    continue;
-                }
-            }
-            current.Append(text[i]);
-            i++;
-        }
-        Flush(current, size, runs);
+        var parsed = new TextRuns();
+        parsed.Set(text, baseSize, rich: true);
+        for (int i = 0; i < parsed.Count; i++)
+            runs.Add(new TextRun(parsed.TextOf(i).ToString(), parsed.SizeOf(i)));
     }
 
     /// <summary>The text as it is seen: tags removed.</summary>
@@ -67,23 +36,15 @@ public static class RichText
     {
         if (text.IndexOf('<', StringComparison.Ordinal) < 0)
             return text;
-        var runs = new List<TextRun>();
-        Parse(text, 1f, runs);
+        var parsed = new TextRuns();
+        parsed.Set(text, 1f, rich: true);
         var sb = new StringBuilder(text.Length);
-        foreach (var run in runs)
-            sb.Append(run.Text);
+        for (int i = 0; i < parsed.Count; i++)
+            sb.Append(parsed.TextOf(i));
         return sb.ToString();
     }
 
-    static void Flush(StringBuilder current, float size, List<TextRun> runs)
-    {
-        if (current.Length == 0)
-            return;
-        runs.Add(new TextRun(current.ToString(), size));
-        current.Clear();
-    }
-
-    static TagKind ReadTag(string text, int start, out int length, out float value)
+    internal static TagKind ReadTag(string text, int start, out int length, out float value)
     {
         length = 0;
         value = 0;

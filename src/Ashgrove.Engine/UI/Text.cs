@@ -26,6 +26,8 @@ public sealed class Text : UiGraphic
     int _fontSize = 14;
     bool _richText = true;
 
+    [NonSerialized] TextRuns? _parsed;
+    [NonSerialized] bool _parsedStale = true;
     [NonSerialized] List<TextRun>? _runs;
     [NonSerialized] string? _plain;
     [NonSerialized] int _runsVersion;
@@ -87,18 +89,30 @@ public sealed class Text : UiGraphic
         {
             if (_runs == null)
             {
+                var parsed = Parsed();
                 _runs = [];
-                if (_richText)
-                    UI.RichText.Parse(_value, _fontSize, _runs);
-                else if (_value.Length > 0)
-                    _runs.Add(new TextRun(_value, _fontSize));
+                for (int i = 0; i < parsed.Count; i++)
+                    _runs.Add(new TextRun(parsed.TextOf(i).ToString(), parsed.SizeOf(i)));
             }
             return _runs;
         }
     }
 
+    /// <summary>The runs the layout reads: parsed again into the same buffers whenever the text changes.</summary>
+    TextRuns Parsed()
+    {
+        _parsed ??= new TextRuns();
+        if (_parsedStale)
+        {
+            _parsed.Set(_value, _fontSize, _richText);
+            _parsedStale = false;
+        }
+        return _parsed;
+    }
+
     void Invalidate()
     {
+        _parsedStale = true;
         _runs = null;
         _plain = null;
         _runsVersion++;
@@ -112,12 +126,12 @@ public sealed class Text : UiGraphic
         var rect = RectTransform.ScreenRect;
         float scale = MathF.Abs(RectTransform.ScreenScale.Y);
         var layout = _layout ??= new TextLayout();
-        layout.Ensure(painter, Runs, _runsVersion, scale, rect.Width, rect.Height, Alignment, Wrap, float.IsFinite(LineSpacing) ? LineSpacing : 1f);
+        layout.Ensure(painter, Parsed(), _runsVersion, scale, rect.Width, rect.Height, Alignment, Wrap, float.IsFinite(LineSpacing) ? LineSpacing : 1f);
         var fragments = layout.Fragments;
         for (int i = 0; i < fragments.Count; i++)
         {
             var f = fragments[i];
-            painter.DrawText(f.Text, new System.Numerics.Vector2(rect.X, rect.Y) + f.Offset, f.PixelSize, color);
+            painter.DrawText(layout.TextOf(f), new System.Numerics.Vector2(rect.X, rect.Y) + f.Offset, f.PixelSize, color);
         }
     }
 }

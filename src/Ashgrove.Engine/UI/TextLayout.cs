@@ -1,25 +1,29 @@
 using System.Numerics;
-using System.Text;
 using Ashgrove.Engine.Rendering;
 
 namespace Ashgrove.Engine.UI;
 
-/// <summary>A piece of a laid-out text: where it goes relative to the rectangle's top-left corner, and its pixel size.</summary>
-internal readonly record struct TextFragment(string Text, Vector2 Offset, float PixelSize);
+/// <summary>
+/// A piece of a laid-out text: its characters (a range of the layout's buffer), where it goes relative to the
+/// rectangle's top-left corner, and its pixel size.
+/// </summary>
+internal readonly record struct TextFragment(int Start, int Length, Vector2 Offset, float PixelSize);
 
 /// <summary>
 /// Lays a text's runs out in its rectangle: words wrap at the width (a word longer than the width stays whole),
 /// line breaks are kept, lines align as asked, a line's smaller runs sit on its bottom. Rebuilt only when the text,
-/// the sizes, the rectangle or the painter change, so drawing a steady text allocates nothing.
+/// the sizes, the rectangle or the painter change, so drawing a steady text allocates nothing; rebuilding works on
+/// spans in reused buffers, so a text changing to one no longer than before allocates nothing either.
 /// </summary>
 internal sealed class TextLayout
 {
     readonly List<TextFragment> _fragments = [];
     readonly List<(int FirstFragment, float Width, float Height)> _lines = [];
     readonly List<float> _fragmentHeights = [];
-    readonly StringBuilder _piece = new();
+    char[] _chars = new char[32];
+    int _charCount;
     IPainter2D? _painter;
-    IReadOnlyList<TextRun>? _runs;
+    TextRuns? _runs;
     int _runsVersion = -1;
     float _pixelScale, _width, _height, _lineSpacing;
     TextAlignment _alignment;
@@ -27,11 +31,14 @@ internal sealed class TextLayout
 
     // State of the line being built.
     float _x, _contentWidth, _lineHeight, _pieceX, _pieceSize;
+    int _pieceStart;
     bool _lineWrapped;
 
     public IReadOnlyList<TextFragment> Fragments => _fragments;
 
-    public void Ensure(IPainter2D painter, IReadOnlyList<TextRun> runs, int runsVersion, float pixelScale, float width, float height,
+    public ReadOnlySpan<char> TextOf(in TextFragment fragment) => _chars.AsSpan(fragment.Start, fragment.Length);
+
+    public void Ensure(IPainter2D painter, TextRuns runs, int runsVersion, float pixelScale, float width, float height,
         TextAlignment alignment, bool wrap, float lineSpacing)
     {
         if (painter == _painter && runs == _runs && runsVersion == _runsVersion && pixelScale == _pixelScale && width == _width
@@ -54,13 +61,15 @@ internal sealed class TextLayout
         _fragments.Clear();
         _fragmentHeights.Clear();
         _lines.Clear();
+        _charCount = 0;
+        _pieceStart = 0;
         StartLine(wrapped: false);
         float lastSize = 0;
-        foreach (var run in _runs!)
+        for (int r = 0; r < _runs!.Count; r++)
         {
-            float px = run.Size * _pixelScale;
+            float px = _runs.SizeOf(r) * _pixelScale;
             lastSize = px;
-            string s = run.Text;
+            var s = _runs.TextOf(r);
             int i = 0;
             while (i < s.Length)
             {
@@ -76,7 +85,7 @@ internal sealed class TextLayout
                 int j = i + 1;
                 while (j < s.Length && s[j] != '\n' && (s[j] == ' ' || s[j] == '\t') == space)
                     j++;
-                AddToken(s, i, j - i, space, px);
+                AddToken(s.Slice(i, j - i), space, px);
                 i = j;
             }
         }
@@ -84,39 +93,47 @@ internal sealed class TextLayout
         Align();
     }
 
-    void AddToken(string s, int start, int length, bool space, float px)
+    void AddToken(ReadOnlySpan<char> token, bool space, float px)
     {
         if (space && _x == 0 && _lineWrapped)
             return;
-        string token = s.Substring(start, length);
         var size = _painter!.MeasureText(token, px);
         if (!space && _wrap && _x > 0 && _x + size.X > _width + 0.01f)
         {
             EndLine(px);
             StartLine(wrapped: true);
         }
-        if (_piece.Length > 0 && px != _pieceSize)
+        if (_charCount > _pieceStart && px != _pieceSize)
             FlushPiece();
-        if (_piece.Length == 0)
+        if (_charCount == _pieceStart)
         {
             _pieceX = _x;
             _pieceSize = px;
         }
-        _piece.Append(token);
+        Append(token);
         _x += size.X;
         if (!space)
             _contentWidth = _x;
         _lineHeight = MathF.Max(_lineHeight, size.Y);
     }
 
+    void Append(ReadOnlySpan<char> token)
+    {
+        if (_charCount + token.Length > _chars.Length)
+            Array.Resize(ref _chars, Math.Max(_charCount + token.Length, _chars.Length * 2));
+        token.CopyTo(_chars.AsSpan(_charCount));
+        _charCount += token.Length;
+    }
+
     void FlushPiece()
     {
-        if (_piece.Length == 0)
+        int length = _charCount - _pieceStart;
+        if (length == 0)
             return;
-        string text = _piece.ToString();
-        _piece.Clear();
-        _fragments.Add(new TextFragment(text, new Vector2(_pieceX, 0), _pieceSize));
-        _fragmentHeights.Add(_painter!.MeasureText(text, _pieceSize).Y);
+        var fragment = new TextFragment(_pieceStart, length, new Vector2(_pieceX, 0), _pieceSize);
+        _pieceStart = _charCount;
+        _fragments.Add(fragment);
+        _fragmentHeights.Add(_painter!.MeasureText(TextOf(fragment), _pieceSize).Y);
     }
 
     void StartLine(bool wrapped)

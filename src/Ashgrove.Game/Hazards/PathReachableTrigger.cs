@@ -41,7 +41,7 @@ public sealed class PathReachableTrigger : AITrigger
         if (point != previousDestination)
         {
             previousDestination = point;
-            navMeshAgent.CalculatePath(point, path);
+            navMeshAgent.CalculatePath(point, path, reportInvalid: false);
         }
         if (path.Status == NavPathStatus.Invalid || path.CornerCount == 0)
             return !Invert;

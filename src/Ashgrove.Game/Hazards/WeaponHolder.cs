@@ -1,9 +1,14 @@
 using Ashgrove.Engine.Animation;
 using Ashgrove.Engine.Core;
+using Ashgrove.Game.Core;
 
 namespace Ashgrove.Game.Hazards;
 
-/// <summary>On the player: shows the model of the carried item and drops the previous one as a loose item.</summary>
+/// <summary>
+/// On the player: shows the model of the carried item and drops the previous one as a loose item. Like the throw
+/// and take prompts, the model stands aside while a close view, a reader or a menu screen is open, and comes back
+/// when the player walks again.
+/// </summary>
 public sealed class WeaponHolder : Component
 {
     public Transform? dropPoint;
@@ -16,6 +21,19 @@ public sealed class WeaponHolder : Component
     public Transform? weaponHolder; // not read
     public Animator? anim;
 
+    /// <summary>True while a close view or a screen hides the carried model.</summary>
+    bool _standingAside;
+
+    protected override void OnFrame()
+    {
+        var manager = ingameGlobalManager.current(Engine);
+        bool viewing = manager != null && manager.navigationList.Count > 0;
+        if (viewing == _standingAside)
+            return;
+        _standingAside = viewing;
+        of(CurrentWeapon)?.PlayerWeapon?.SetActive(!viewing);
+    }
+
     public void ChangeTo(Weapons weapon)
     {
         switch (weapon)
@@ -27,7 +45,7 @@ public sealed class WeaponHolder : Component
                 break;
             case Weapons.Axe or Weapons.Hammer or Weapons.Ladder or Weapons.Bone or Weapons.StunInjection:
                 Drop(CurrentWeapon);
-                of(weapon)?.PlayerWeapon?.SetActive(true);
+                of(weapon)?.PlayerWeapon?.SetActive(!_standingAside);
                 CurrentWeapon = weapon;
                 // Only the axe and the hammer swing.
                 anim = weapon is Weapons.Axe or Weapons.Hammer ? of(weapon)?.PlayerWeapon?.GetComponent<Animator>() : null;

@@ -30,7 +30,7 @@ public static partial class CellarScene
         {
             float x = -13f + i * 1.1f;
             kit.Box("FuseBox", new Vector3(x, FloorY + 1.5f, 29.8f), new Vector3(0.7f, 0.9f, 0.2f), m.Iron);
-            kit.Box("FuseBox_Door", new Vector3(x, FloorY + 1.5f, 29.69f), new Vector3(0.62f, 0.8f, 0.02f), m.Slate);
+            kit.Box("FuseBox_Door", new Vector3(x, FloorY + 1.5f, 29.69f), new Vector3(0.62f, 0.8f, 0.02f), m.PaintedMetal);
             parts.Cellar.Pipe(new Vector3(x, FloorY + 1.95f, 29.8f), new Vector3(x, CeilingY, 29.8f), 0.03f, m.Iron);
         }
         kit.Box("Transformer", new Vector3(-9f, FloorY + 0.6f, 29.4f), new Vector3(1f, 1.2f, 0.8f), m.Rust, solid: true);

@@ -13,6 +13,11 @@ namespace Ashgrove.Game.Levels;
 public static class InGameScreens
 {
     static readonly Vector2 Wide = new(1500, 860);
+
+    // Lower than the other screens and raised a little: the sheet's top stays under the banner announcing the
+    // document just taken, its foot above the subtitles of a line still spoken and the hints in the corner.
+    static readonly Vector2 ReaderSize = new(1500, 720);
+    static readonly Vector2 ReaderAt = new(0, 30);
     static readonly Vector2 Arrow = new(110, 84);
     static readonly Vector2 SlotSize = new(210, 210);
     static readonly Vector2 TitleSlot = new(600, 64);
@@ -28,19 +33,26 @@ public static class InGameScreens
     }
 
     /// <summary>A page's sheet headed by UI entry <paramref name="titleId"/>, or, without one, by a title its owner sets.</summary>
-    static Transform wideSheet(MenuPages pages, string page, int? titleId, out CanvasGroup group, out Text title)
+    static Transform wideSheet(MenuPages pages, string page, int? titleId, out CanvasGroup group, out Text title) =>
+        wideSheet(pages, page, titleId, Vector2.Zero, Wide, out group, out title);
+
+    static Transform wideSheet(MenuPages pages, string page, int? titleId, Vector2 center, Vector2 sheetSize, out CanvasGroup group, out Text title)
     {
         group = pages.Ui.Page(pages.Menu, page, shown: false);
-        var sheet = pages.Ui.Panel(group.Transform, "Img_Sheet", Vector2.Zero, Wide, UiBuilder.PanelColor).Transform;
-        (Vector2 at, Vector2 size) = (new Vector2(0, 370), new Vector2(1200, 90));
+        var sheet = pages.Ui.Panel(group.Transform, "Img_Sheet", center, sheetSize, UiBuilder.PanelColor).Transform;
+        (Vector2 at, Vector2 size) = (new Vector2(0, sheetSize.Y / 2f - EdgeInset), new Vector2(1200, 90));
         title = titleId is int id ? pages.Ui.Label(sheet, "Txt_Title", at, size, id, 56) : pages.Ui.Text(sheet, "Txt_Title", at, size, 56);
         return sheet;
     }
 
+    /// <summary>How far in from the sheet's top and foot the title and the back button sit.</summary>
+    const float EdgeInset = 60f;
+
     static Button back(MenuPages pages, Transform sheet, Action<backInputs> transition)
     {
         var button = pages.Back(sheet, transition);
-        RectTransform.Require(button.SceneObject).AnchoredPosition = new Vector2(0, -370);
+        float foot = RectTransform.Require(sheet.SceneObject).SizeDelta.Y / 2f;
+        RectTransform.Require(button.SceneObject).AnchoredPosition = new Vector2(0, -(foot - EdgeInset));
         return button;
     }
 
@@ -129,12 +141,12 @@ public static class InGameScreens
         out Text title, out Text text, out SceneObject last, out SceneObject next)
     {
         var ui = pages.Ui;
-        var sheet = wideSheet(pages, page, null, out _, out title);
-        ui.Panel(sheet, "Img_Paper", new Vector2(0, 10), new Vector2(1100, 640), new Color(0.86f, 0.8f, 0.68f, 1f)).RaycastTarget = false;
-        text = ui.Text(sheet, "Txt_Reader", new Vector2(0, 10), new Vector2(1020, 580), 36, TextAlignment.UpperLeft);
+        var sheet = wideSheet(pages, page, null, ReaderAt, ReaderSize, out _, out title);
+        ui.Panel(sheet, "Img_Paper", Vector2.Zero, new Vector2(1100, 500), new Color(0.86f, 0.8f, 0.68f, 1f)).RaycastTarget = false;
+        text = ui.Text(sheet, "Txt_Reader", Vector2.Zero, new Vector2(1020, 450), 36, TextAlignment.UpperLeft);
         text.Color = new Color(0.16f, 0.12f, 0.09f);
-        last = ui.SymbolButton(sheet, "Btn_LastPageReader", new Vector2(-650, 10), Arrow, "<", previous).SceneObject;
-        next = ui.SymbolButton(sheet, "Btn_NextPageReader", new Vector2(650, 10), Arrow, ">", following).SceneObject;
+        last = ui.SymbolButton(sheet, "Btn_LastPageReader", new Vector2(-650, 0), Arrow, "<", previous).SceneObject;
+        next = ui.SymbolButton(sheet, "Btn_NextPageReader", new Vector2(650, 0), Arrow, ">", following).SceneObject;
         back(pages, sheet, leave);
         return sheet;
     }

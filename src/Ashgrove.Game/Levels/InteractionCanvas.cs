@@ -107,6 +107,9 @@ public static class InteractionCanvas
     /// The item viewer on "CamShowObject": its camera draws layer 8 only, over the game view, which a dark veil
     /// behind the turntable dims; its own light lights that layer only.
     /// </summary>
+    public const string ViewerFillName = "ViewerFill";
+    public const float ViewerFillIntensity = 3f;
+
     public static investigationCam BuildViewer(IReadOnlyList<SceneObject> templates)
     {
         var o = new SceneObject(investigationCam.ObjectName) { Layer = GameLayers.Viewer3D };
@@ -133,6 +136,10 @@ public static class InteractionCanvas
         var lamp = new SceneObject("ViewerLight", o.Transform) { Layer = GameLayers.Viewer3D };
         lamp.Transform.LocalPosition = new Vector3(0.3f, 0.4f, 0.1f);
         lamp.AddComponent(new Light { Intensity = 3.5f, Range = 4f, Color = new Color(1f, 0.93f, 0.82f), CullingMask = LayerMask.Of(GameLayers.Viewer3D) });
+        // A fill from the eye: the face turned to the player is lit too, so dark iron still reads against the veil.
+        var fill = new SceneObject(ViewerFillName, o.Transform) { Layer = GameLayers.Viewer3D };
+        fill.Transform.LocalPosition = new Vector3(-0.1f, 0.05f, 0f);
+        fill.AddComponent(new Light { Intensity = ViewerFillIntensity, Range = 3f, Color = new Color(0.9f, 0.92f, 1f), CullingMask = LayerMask.Of(GameLayers.Viewer3D) });
         return o.AddComponent(new investigationCam
         {
             // Degrees a second at full stick (a half turn in a second and a half), and per pixel a finger slides

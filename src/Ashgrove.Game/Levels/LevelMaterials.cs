@@ -20,7 +20,11 @@ public sealed class LevelMaterials
     public readonly Material Flagstone = Surface("flagstone", TextureKind.Stone, new Color(0.42f, 0.41f, 0.4f), 6, 0.45f);
     public readonly Material Brick = Surface("brick", TextureKind.Stone, new Color(0.55f, 0.33f, 0.25f), 8, 1.4f);
     public readonly Material Iron = Surface("iron", TextureKind.Metal, new Color(0.42f, 0.42f, 0.44f), 7, 1f, smoothness: 0.45f);
+    // Polished, lighter than the iron of hinges and pipes: a key has to read in the item viewer.
+    public readonly Material KeySteel = Surface("keysteel", TextureKind.Metal, new Color(0.78f, 0.78f, 0.8f), 11, 1f, smoothness: 0.75f);
     public readonly Material Rust = Surface("rust", TextureKind.Metal, new Color(0.5f, 0.32f, 0.22f), 9, 1.5f, smoothness: 0.2f);
+    /// <summary>Enamel-painted sheet steel: fuse boxes and cabinets.</summary>
+    public readonly Material PaintedMetal = Surface("paintedmetal", TextureKind.Metal, new Color(0.3f, 0.36f, 0.33f), 26, 1.2f, smoothness: 0.35f);
     public readonly Material Brass = Surface("brass", TextureKind.Metal, new Color(0.85f, 0.62f, 0.3f), 10, 2f, smoothness: 0.7f);
     public readonly Material Cloth = Surface("cloth", TextureKind.Plain, new Color(0.58f, 0.55f, 0.5f), 1, 1f);
     public readonly Material RedCloth = Surface("redcloth", TextureKind.Plain, new Color(0.42f, 0.1f, 0.08f), 2, 1f);

@@ -21,12 +21,14 @@ public static partial class ManorScene
         kit.Column("Loaf", new Vector3(-5.2f, 0.82f, 9.7f), 0.08f, 0.22f, m.Timber, rotation: Euler.ToQuaternion(0f, 30f, 90f));
 
         var cupboard = house.Cupboard(ManorNames.Cabinet_Pantry, new Vector3(-3.6f, 0f, 12.6f), 180f, new Vector3(1.1f, 2.1f, 0.55f), ManorNames.Door_Pantry, out var pantryDoor);
-        var cellarKey = parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.Iron);
+        var cellarKey = parts.Trinkets.Key(ManorNames.Key_Cellar, cupboard.Transform.TransformPoint(new Vector3(0.1f, 0.725f, 0.05f)), 200f, m.KeySteel);
         parts.Puzzles.PuzzleItem(cellarKey, ItemTextIds.CellarKey, new Vector3(0.06f, 0.02f, 0.12f));
         var dials = parts.Puzzles.DialLock(ManorNames.Puzzle_Cylinders, cupboard.Transform.TransformPoint(new Vector3(0.42f, 1.05f, 0.33f)), 180f,
             PuzzleLayouts.DialStart, PuzzleLayouts.DialSolution, PuzzleLayouts.DialPositions, FeedbackTextIds.HintCylinders);
-        // The padlock hangs on the door's hasp and swings open with it.
+        // The padlock hangs on the door's hasp and swings open with it; the knob moves down out of its way.
         dials.Transform.SetParent(pantryDoor.Transform);
+        var knob = Child(pantryDoor, "Knob").Transform;
+        knob.LocalPosition = knob.LocalPosition with { Y = 0.8f };
         parts.Puzzles.PuzzleDoor(pantryDoor, Child(pantryDoor, "Panel"), -100f);
         PuzzleConsequences.Open(dials, pantryDoor, 1.5f);
 

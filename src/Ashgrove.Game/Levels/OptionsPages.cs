@@ -26,7 +26,7 @@ public static class OptionsPages
         var options = pages.Sheet(UiNames.OptionsPage, UiTextIds.Options);
         pages.Enter(options, "Btn_GameOptions", new Vector2(0, 170), UiTextIds.GameOptions, UiNames.GameOptionsPage, UiNames.GameOptionsPage);
         pages.Enter(options, "Btn_Audio", new Vector2(0, 70), UiTextIds.Audio, UiNames.AudioPage, UiNames.AudioPage);
-        pages.Enter(options, "Btn_Quality", new Vector2(0, -30), UiTextIds.Quality, UiNames.QualityPage, UiNames.QualityPage);
+        var toQuality = pages.Enter(options, "Btn_Quality", new Vector2(0, -30), UiTextIds.Quality, UiNames.QualityPage, UiNames.QualityPage);
         pages.Enter(options, UiNames.Btn_Inputs, new Vector2(0, -130), UiTextIds.Inputs, UiNames.InputsPage, UiNames.InputsPage,
             () =>
             {
@@ -37,7 +37,7 @@ public static class OptionsPages
 
         buildGameOptions(pages);
         buildAudio(pages);
-        buildQuality(pages);
+        buildQuality(pages, toQuality);
         return Levels.InputsPage.Build(pages.Ui, pages.Engine, pages.Menu, () =>
         {
             if (ingameGlobalManager.current(pages.Engine)?._backInputs is { } back)
@@ -92,7 +92,7 @@ public static class OptionsPages
     /// <summary>The sliders' low end: quiet enough to count as off, high enough that every step is heard.</summary>
     public const float MinVolume = -40f;
 
-    static void buildQuality(MenuPages pages)
+    static void buildQuality(MenuPages pages, Button toQuality)
     {
         var ui = pages.Ui;
         var sheet = pages.Sheet(UiNames.QualityPage, UiTextIds.Quality);
@@ -114,5 +114,8 @@ public static class OptionsPages
         ui.SymbolButton(sheet, "Btn_NextResolution", new Vector2(300, -40), Arrow, ">", () => quality.ChooseResolution(1));
         ui.Button(sheet, "Btn_ApplyResolution", new Vector2(0, -150), MenuPages.SmallButton, UiTextIds.Apply, quality.ValidateResolution);
         pages.Back(sheet, b => b.MMS_GoToOptionsMenu());
+        // Runs after the page has opened and selected its first control: the level in use is where the selection
+        // starts, so the highlight and the underline never name different levels.
+        toQuality.OnClick.AddListener(() => pages.Actions.OMM_SetSelectedGameObject(quality.currentLevelButton()?.SceneObject));
     }
 }

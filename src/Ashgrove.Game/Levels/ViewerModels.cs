@@ -14,7 +14,7 @@ public static class ViewerModels
         return
         [
             model(engine, "Viewer_Key_Small", t => trinkets.Key("Key", Vector3.Zero, 0f, parent: t)),
-            model(engine, "Viewer_Key_Cellar", t => trinkets.Key("Key", Vector3.Zero, 0f, m.Iron, t)),
+            model(engine, "Viewer_Key_Cellar", t => trinkets.Key("Key", Vector3.Zero, 0f, m.KeySteel, t)),
             model(engine, "Viewer_Gear_Brass", t => trinkets.Gear("Gear", Vector3.Zero, 0.07f, t)),
             model(engine, "Viewer_Fuse_Item", t => trinkets.Fuse("Fuse", Vector3.Zero, 0f, t)),
             model(engine, "Viewer_Photo_Study", t => trinkets.Photo("Photo", Vector3.Zero, 0f, t)),

@@ -42,6 +42,13 @@ public sealed class QualitySelector : Component
             l_QualityCheckmarks[i]?.SetActive(i == level);
     }
 
+    /// <summary>The button of the level in use, or null when the page has none for it.</summary>
+    public Button? currentLevelButton()
+    {
+        int level = Engine.RenderWorld.Quality.CurrentLevel;
+        return level >= 0 && level < l_QualityButtons.Count ? l_QualityButtons[level] : null;
+    }
+
     /// <summary>Applies a quality level, costly changes included, and remembers it.</summary>
     public void ChooseQualitySettings(int level)
     {

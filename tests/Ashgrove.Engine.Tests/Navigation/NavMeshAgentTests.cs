@@ -180,4 +180,25 @@ public class NavMeshAgentTests
         Assert.True(agent.Transform.Position.Z > -11f);
         Assert.DoesNotContain(scene.LogLines.Lines, l => l.Level != LogLevel.Info);
     }
+
+    [Theory]
+    [InlineData(100f, 0f, 100f, 0f, 0f, 0f)]   // destination far off the mesh
+    [InlineData(0f, 0f, 5f, 60f, 0f, 60f)]     // agent standing off the mesh (still at its last level's spot)
+    public void Reachability_question_off_the_mesh_is_a_quiet_no_and_a_wanted_path_still_warns(
+        float tx, float ty, float tz, float ax, float ay, float az)
+    {
+        using var scene = new NavScene();
+        scene.Floor(20f, 20f);
+        scene.Build();
+        var agent = Agent(scene, new Vector3(ax, ay, az));
+        var path = new NavMeshPath();
+        var target = new Vector3(tx, ty, tz);
+
+        Assert.False(agent.CalculatePath(target, path, reportInvalid: false));
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.DoesNotContain(scene.LogLines.Lines, l => l.Level != LogLevel.Info);
+
+        Assert.False(agent.CalculatePath(target, path));
+        Assert.Contains(scene.LogLines.Lines, l => l.Level == LogLevel.Warning);
+    }
 }

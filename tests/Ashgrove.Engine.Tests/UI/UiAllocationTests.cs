@@ -55,4 +55,39 @@ public class UiAllocationTests
         UiQueries.CollectShownTexts(ui.Engine, texts);
         Assert.Equal(40, texts.Count);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Changing_a_text_to_one_of_the_same_shape_allocates_nothing_beyond_the_strings(bool rich)
+    {
+        var ui = new UiScene(1280, 720);
+        var text = ui.Element("T", 0, 0, 400, 200).AddComponent<Text>();
+        text.Alignment = TextAlignment.MiddleCenter;
+        // Made before measuring: only the layout of each new value is counted, wrapped over several lines.
+        var values = new string[60];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = rich
+                ? $"<size=40>{i:00}</size> : <b>{59 - i:00}</b> left before the house wakes and the\nbomb goes off"
+                : $"{i:00} : {59 - i:00} left before the house wakes and the bomb goes off";
+        var renderer = new UiRenderer(ui.Engine);
+        var painter = new HeadlessPainter();
+
+        void Cycle()
+        {
+            foreach (var v in values)
+            {
+                text.Value = v;
+                renderer.Draw(painter);
+            }
+        }
+
+        for (int i = 0; i < 4; i++)
+            Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            Cycle();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

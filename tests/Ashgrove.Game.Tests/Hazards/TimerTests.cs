@@ -1,3 +1,4 @@
+using Ashgrove.Engine.Rendering;
 using Ashgrove.Engine.UI;
 using Ashgrove.Game.Hazards;
 using Timer = Ashgrove.Game.Hazards.Timer;
@@ -31,6 +32,45 @@ public class TimerTests
             t.fogIncrement = fogIncrement;
         });
         return (world, timer, text);
+    }
+
+    [Fact]
+    public void Ticking_through_minutes_with_both_displays_laid_out_every_frame_allocates_nothing()
+    {
+        var (world, timer, text) = Bomb(2000f);
+        using var _ = world;
+        var canvas = world.Add("Canvas");
+        canvas.AddComponent<Canvas>();
+        text.SceneObject.Transform.SetParent(canvas.Transform);
+        var shown = text.SceneObject.AddComponent<RectTransform>();
+        shown.SizeDelta = new System.Numerics.Vector2(300, 60);
+        text.FontSize = 40;
+        var mirror = world.Add("Txt_Bomb", canvas.Transform);
+        mirror.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(120, 40);
+        var mirrored = mirror.AddComponent<Text>();
+        mirror.AddComponent<TimerBombText>(m => m.timerText = text);
+        var renderer = new UiRenderer(world.Engine);
+        var painter = new HeadlessPainter();
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                world.Step();
+                renderer.Draw(painter);
+            }
+        }
+
+        Frames(200);
+        string before = text.Value;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60 * 90);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        Assert.NotEqual(before, text.Value);
+        Assert.Equal(Timer.Format(timer.time), text.Value);
+        Assert.Equal(text.Value, mirrored.Value);
     }
 
     [Fact]

@@ -117,6 +117,78 @@ public class ManorRoomsScenarioTests
         }
     }
 
+    /// <summary>Where a player solves the padlock from: in front of the leaf, under its swing, and beside its hinge.</summary>
+    [Theory]
+    [InlineData(-4.0f, 11.5f)]
+    [InlineData(-3.6f, 11.75f)]
+    [InlineData(-3.3f, 11.75f)]
+    public void The_pantry_door_opened_by_a_player_standing_before_it_swings_all_the_way(float x, float z)
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + ControlBack + Enter(ManorNames.Puzzle_Cylinders, x, 0f, z, 0f));
+        var dials = Puzzle<Ashgrove.Game.Puzzles.cylinderPuzzle>(run, ManorNames.Puzzle_Cylinders);
+        for (int c = 0; c < PuzzleLayouts.DialSolution.Length; c++)
+        {
+            for (int i = 0; i < PuzzleLayouts.DialSolution[c]; i++)
+                run.Play(Click(run, Child(dials.tilesList[c]!, PieceNames.Grip)));
+        }
+        run.Play("wait 6");
+        Assert.True(dials.b_PuzzleSolved);
+        var pivot = Child(run.Engine.Find(ManorNames.Door_Pantry)!, "Pivot").Transform;
+        float opened = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(pivot.LocalRotation.W))) * MathUtil.Rad2Deg;
+        Assert.InRange(opened, 95f, 105f);
+    }
+
+    [Fact]
+    public void The_pantry_door_knob_stays_clear_of_the_padlock()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var knob = Child(run.Engine.Find(ManorNames.Door_Pantry)!, "Knob").GetComponent<MeshRenderer>()!.WorldBounds;
+        foreach (var part in run.Engine.Find(ManorNames.Puzzle_Cylinders)!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = part.WorldBounds;
+            bool overlaps = b.Min.X < knob.Max.X && b.Max.X > knob.Min.X && b.Min.Y < knob.Max.Y && b.Max.Y > knob.Min.Y && b.Min.Z < knob.Max.Z && b.Max.Z > knob.Min.Z;
+            Assert.False(overlaps, $"the padlock's {part.SceneObject.Name} spans {b.Min}..{b.Max}, the knob {knob.Min}..{knob.Max}");
+        }
+    }
+
+    /// <summary>The surface's mean linear albedo luminance, as the lit shader sees it: tint times the texture squared.</summary>
+    static float Albedo(Material material)
+    {
+        float sum = 0f;
+        int n = 0;
+        var t = material.Texture;
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+            {
+                var c = t?.GetPixel(x * (t.Width / 16), y * (t.Height / 16)) ?? Color.White;
+                var a = material.Color;
+                sum += 0.3f * a.R * c.R * c.R + 0.59f * a.G * c.G * c.G + 0.11f * a.B * c.B * c.B;
+                n++;
+            }
+        }
+        return sum / n;
+    }
+
+    [Fact]
+    public void Every_item_shown_in_the_viewer_is_light_enough_to_read_against_its_veil()
+    {
+        using var run = new Scenario();
+        run.Play(Scripts.NewGameInSlot0 + "frames 2\n");
+        var viewer = run.Engine.FindComponent<Ashgrove.Game.Interaction.investigationCam>()!;
+        Assert.NotEmpty(viewer.viewerTemplates);
+        foreach (var template in viewer.viewerTemplates)
+        {
+            float brightest = template.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Max(r => Albedo(r.Material!));
+            // The brass of the small key (about 0.07) reads well; the hinges' iron (about 0.05) is lost in the veil.
+            Assert.True(brightest > 0.065f, $"{template.Name} is at most {brightest:0.000} bright");
+        }
+        // Its light and the fill from the eye reach the turntable.
+        Assert.NotNull(viewer.Transform.Find(InteractionCanvas.ViewerFillName));
+    }
+
     /// <summary>Of a face-sized patch around <paramref name="centre"/> (canvas units), the share scraped to the pale ground and the share gouged dark.</summary>
     static (float Pale, float Gouged) Marks(Texture2D t, Vector2 centre)
     {

@@ -51,6 +51,69 @@ public class OnScreenLayoutScenarioTests
     }
 
     [Fact]
+    public void In_a_close_view_stacked_banners_stay_whole_on_screen_from_their_slide_in_until_they_leave()
+    {
+        using var run = new Scenario();
+        run.Play(InteractionScenarioTests.NewGame + "\nteleport 0 0 4.6 -90\nframes 30\nlookat Clock_Hallway_Icon\nwait 0.6\nclick left 640 360\nwait 1.5\n");
+        var infos = run.Engine.FindComponent<infoUI>()!;
+        infos.playAnimInfo("Fuse", infoUI.Inventory);
+        infos.playAnimInfo("Torn letter", infoUI.Diary);
+        infos.playAnimInfo("Brass gear", infoUI.Inventory);
+        var screen = new RectF(0f, 0f, run.Engine.Screen.Width, run.Engine.Screen.Height);
+        int checkedFrames = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            run.Play("frames 1\n");
+            for (int b = 0; b < infos.listUi_Info.Count; b++)
+            {
+                // A fifth of a second slides a banner in; from then until it turns to leave, all of it shows.
+                if (infos.listTimer[b] < 0.25f || infos.listBack[b])
+                    continue;
+                var rect = infos.listUi_Info[b].ScreenRect;
+                Assert.True(Area(rect, screen) >= rect.Width * rect.Height * 0.999f, $"banner {b} at {rect}, {infos.listTimer[b]:0.00} s old");
+                checkedFrames++;
+            }
+        }
+        Assert.True(checkedFrames > 100, $"only {checkedFrames} banner frames were checked");
+    }
+
+    /// <summary>
+    /// The letter read while the awakening line is still spoken: its sheet stands clear of the banner announcing it,
+    /// of the back hint and of the subtitles, and whole on screen, at the common screen sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1366, 768)]
+    [InlineData(1280, 1024)]
+    public void The_document_reader_stands_clear_of_the_banner_the_hints_and_the_subtitles(int width, int height)
+    {
+        using var run = new Scenario();
+        run.Engine.RenderWorld.Window.SetResolution(width, height, false);
+        run.Play(Scripts.NewGameInSlot0 + $"wait 5.5\nteleport -5.3 0 -2.75 180\nframes 10\nlookat {ManorNames.Note_TornLetter}\nwait 0.6\nclick left {width / 2} {height / 2}\nwait 1\n");
+        var page = run.Engine.Find(UiNames.ObjectReaderPage, includeInactive: true)!;
+        var sheet = Rect(page.Transform.Find("Img_Sheet")!.SceneObject);
+        var screen = new RectF(0f, 0f, width, height);
+        Assert.True(Area(sheet, screen) >= sheet.Width * sheet.Height * 0.999f, $"the sheet {sheet} runs off the {width}×{height} screen");
+
+        var others = new List<SceneObject>();
+        var images = new List<Image>();
+        run.Engine.FindComponents(images);
+        others.AddRange(images.Where(i => i.IsActiveAndEnabled && i.SceneObject.Name == TextsPrefabs.InfoObjectName).Select(i => i.SceneObject));
+        Assert.NotEmpty(others);
+        var rects = new List<RectTransform>();
+        run.Engine.FindComponents(rects);
+        others.AddRange(rects.Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject.Name.StartsWith("Hint_", StringComparison.Ordinal)).Select(r => r.SceneObject));
+        Assert.Contains(others, o => o.Name.StartsWith("Hint_", StringComparison.Ordinal));
+        var subtitles = run.Engine.Find(TextsPrefabs.SubtitleObjectName)!;
+        Assert.True(subtitles.ActiveInHierarchy, "the awakening line is no longer spoken");
+        others.Add(subtitles);
+        foreach (var other in others)
+            Assert.True(Area(sheet, Rect(other)) == 0f, $"at {width}×{height} {other.Name} {Rect(other)} overlaps the sheet {sheet}");
+    }
+
+    [Fact]
     public void In_a_close_view_the_throw_button_and_its_count_stand_clear_of_the_action_hints()
     {
         using var run = new Scenario();

@@ -42,6 +42,25 @@ public class OptionsScenarioTests
     }
 
     [Fact]
+    public void The_quality_page_opens_with_the_level_in_use_selected()
+    {
+        using var run = new Scenario();
+        string selected() => Manager(run).eventSys!.CurrentSelected?.Name ?? "nothing";
+        run.Play("waitscene MainMenu\nframes 3\nclickui Btn_Options\nframes 2\nclickui Btn_Quality\nframes 2");
+        int level = run.Engine.RenderWorld.Quality.CurrentLevel;
+        Assert.Equal(2, level);
+        Assert.Equal("Btn_Quality2", selected());
+
+        // Another level chosen, the page left and opened again: the selection starts on that level.
+        run.Play("clickui Btn_Quality0\nframes 2\npress Escape\nframes 2\nclickui Btn_Quality\nframes 2");
+        Assert.Equal(0, run.Engine.RenderWorld.Quality.CurrentLevel);
+        Assert.Equal("Btn_Quality0", selected());
+        // The arrows still move from there.
+        run.Play("press RightArrow\nframes 1");
+        Assert.Equal("Btn_Quality1", selected());
+    }
+
+    [Fact]
     public void Subtitles_switched_off_keep_the_subtitle_empty_while_the_opening_voice_plays_and_stay_off()
     {
         using var run = new Scenario();

@@ -75,10 +75,10 @@ public class VoiceSceneTests
 
         public void DrawTexture(Texture2D texture, RectF? source, RectF dest, Color tint) => Calls.Add(("texture", dest, texture.Name, tint));
 
-        public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) =>
-            Calls.Add(("text", new RectF(topLeft.X, topLeft.Y, MeasureText(text, fontSize).X, fontSize), text, color));
+        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) =>
+            Calls.Add(("text", new RectF(topLeft.X, topLeft.Y, MeasureText(text, fontSize).X, fontSize), text.ToString(), color));
 
-        public Vector2 MeasureText(string text, float fontSize) => _metrics.MeasureText(text, fontSize);
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => _metrics.MeasureText(text, fontSize);
 
         public void PushClip(RectF rect) { }
 
