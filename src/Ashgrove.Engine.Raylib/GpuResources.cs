@@ -43,6 +43,29 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>How the lighting textures are sampled: the quality level's choice, applied to each texture as it is next drawn.</summary>
     public TextureFiltering LightingFiltering { get; set; } = TextureFiltering.Trilinear;
 
+    /// <summary>
+    /// For measurement only (the render benchmark's sampling comparison): a GL minifying filter and a mip bias that
+    /// stand in for the quality level's filtering on every lighting texture; null in play.
+    /// </summary>
+    internal static (int MinFilter, float MipBias)? SamplingTrial
+    {
+        get => _samplingTrial;
+        set
+        {
+            _samplingTrial = value;
+            _trialKey++;
+        }
+    }
+
+    static (int MinFilter, float MipBias)? _samplingTrial;
+    static int _trialKey = FirstTrialKey;
+
+    /// <summary>Filter keys from here on stand for trials; below, for <see cref="TextureFiltering"/> values.</summary>
+    const int FirstTrialKey = 1000;
+
+    /// <summary>rlgl's parameter names: GL's minifying filter, and its mip bias in hundredths.</summary>
+    const int MinFilterParameter = 0x2801, MipBiasParameter = 0x4000;
+
     public sealed class GpuMesh(GpuResources owner, RlMesh[] parts, int version)
     {
         public GpuResources Owner { get; } = owner;
@@ -89,8 +112,19 @@ internal sealed unsafe class GpuResources : IDisposable
         if (forLighting)
         {
             var lighting = gpu.Lighting ??= Upload(texture, forLighting: true);
-            if (gpu.LightingFilter != (int)LightingFiltering)
+            if (_samplingTrial is { } trial)
             {
+                if (gpu.LightingFilter != _trialKey)
+                {
+                    Raylib_cs.Rlgl.TextureParameters(lighting.Id, MinFilterParameter, trial.MinFilter);
+                    Raylib_cs.Rlgl.TextureParameters(lighting.Id, MipBiasParameter, (int)(trial.MipBias * 100f));
+                    gpu.LightingFilter = _trialKey;
+                }
+            }
+            else if (gpu.LightingFilter != (int)LightingFiltering)
+            {
+                if (gpu.LightingFilter >= FirstTrialKey)
+                    Raylib_cs.Rlgl.TextureParameters(lighting.Id, MipBiasParameter, 0);
                 Rl.SetTextureFilter(lighting, LightingFiltering switch
                 {
                     TextureFiltering.Point => Raylib_cs.TextureFilter.Point,

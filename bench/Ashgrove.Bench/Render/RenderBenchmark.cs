@@ -11,15 +11,17 @@ namespace Ashgrove.Bench.Render;
 /// <summary>
 /// Frames per second of the real game in a window, room by room and per quality level: the player is put in each
 /// room by the automation script, then frames run unthrottled for a few timed runs and the median is reported.
-/// <c>--baseline</c> replays the captured frame with plain raylib calls, <c>--compare-overlap</c> runs the game with
-/// each frame shown as soon as it is drawn, and <c>--particles N</c> adds a dust cloud and measures it (as points, and
-/// as quads) against the same frames without it; each of these runs right after a run of the game, so load on the machine falls on both.
+/// <c>--baseline</c> replays the captured frame with plain raylib calls, <c>--sampling-ab</c> compares ways of sampling
+/// textures and fog (<see cref="SamplingTrials"/>; <c>--sampling NAME</c> keeps one in force, for screenshots),
+/// <c>--compare-overlap</c> runs the game with each frame shown as soon as it is drawn, and <c>--particles N</c> adds a
+/// dust cloud and measures it (as points, and as quads) against the same frames without it; each of these runs right
+/// after a run of the game, so load on the machine falls on both.
 /// Run under Xvfb: <c>dotnet run -c Release --project bench/Ashgrove.Bench -- render [options]</c>; prefix
 /// <c>LP_NUM_THREADS=4</c> to limit software GL to four rendering threads.
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool Prepass, bool Overdraw, bool OverdrawDetail);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool Prepass, bool Overdraw, bool OverdrawDetail, bool SamplingAb, SamplingTrials.Trial? Sampling);
 
     /// <summary>One timed run: frames per second, processor time per frame (all threads) and main-thread time per frame.</summary>
     readonly record struct Sample(double Fps, double CpuMs, double MainMs, long Bytes);
@@ -47,9 +49,10 @@ internal static class RenderBenchmark
         string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost | the same as quads |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
         string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
-        string overdrawColumn = options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "";
+        string overdrawColumn = (options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "")
+            + (options.SamplingAb ? " sampling and fog at the last level: FPS, ms cpu per frame (cpu ÷ trilinear's) |" : "");
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0);
+        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -69,6 +72,8 @@ internal static class RenderBenchmark
                 return 1;
             }
             scene = room.Scene;
+            if (options.Sampling != null)
+                SamplingTrials.Apply(engine, options.Sampling, engine.RenderWorld.Settings.FogEnabled);
             var dust = options.Particles > 0 ? AddDust(engine, options.Particles) : null;
             var cells = new List<string>();
             int builds = renderer.StaticBatchBuilds;
@@ -144,6 +149,12 @@ internal static class RenderBenchmark
             }
             if (options.Overdraw)
                 cells.Add(OverdrawReplay.Measure(renderer, Step));
+            if (options.SamplingAb)
+                cells.Add(SamplingTrials.Compare(engine, options.Runs, () =>
+                {
+                    var sample = Measure(options.Seconds, Step);
+                    return (sample.Fps, sample.CpuMs);
+                }, Step));
             if (options.OverdrawDetail)
                 OverdrawReplay.PrintDetail(engine, renderer, Step);
             if (options.ShotDir != null)
@@ -279,7 +290,8 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
-        bool baseline = false, compareOverlap = false, prepass = false, overdraw = false, overdrawDetail = false;
+        bool baseline = false, compareOverlap = false, prepass = false, overdraw = false, overdrawDetail = false, samplingAb = false;
+        SamplingTrials.Trial? sampling = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -308,6 +320,12 @@ internal static class RenderBenchmark
                 case "--overdraw":
                     overdraw = true;
                     break;
+                case "--sampling-ab":
+                    samplingAb = true;
+                    break;
+                case "--sampling":
+                    sampling = SamplingTrials.Named(args[++i]);
+                    break;
                 case "--overdraw-detail":
                     overdrawDetail = true;
                     break;
@@ -318,9 +336,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --prepass, --overdraw, --overdraw-detail");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --prepass, --overdraw, --overdraw-detail, --sampling-ab, --sampling NAME");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, prepass, overdraw, overdrawDetail);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, prepass, overdraw, overdrawDetail, samplingAb, sampling);
     }
 }
