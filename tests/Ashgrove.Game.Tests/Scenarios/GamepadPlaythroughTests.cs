@@ -35,15 +35,21 @@ public class GamepadPlaythroughTests
         (UiNames.Btn_Inputs, UiNames.Btn_Gamepad),
     ];
 
-    [Fact]
-    public void A_gamepad_player_plays_the_manor_from_the_title_to_the_cellar()
+    /// <summary>New game in slot 0 by the d-pad and A, then the opening played out.</summary>
+    static void NewGame(Scenario run)
     {
-        using var run = new Scenario(gamepad: true);
         Play(run, "waitscene MainMenu\nframes 3\n");
         Choose(run, UiNames.Btn_NewGame);
         Play(run, "frames 3\n");
         Choose(run, UiNames.Btn_Slot0);
         Play(run, "waitloaded 20\nwait 16\n");
+    }
+
+    [Fact]
+    public void A_gamepad_player_plays_the_manor_from_the_title_to_the_cellar()
+    {
+        using var run = new Scenario(gamepad: true);
+        NewGame(run);
         var m = Manager(run);
         Assert.Equal(ManorScene.Name, run.Engine.Scenes.ActiveScene.Name);
 
@@ -231,11 +237,7 @@ public class GamepadPlaythroughTests
     public void A_gamepad_player_plays_the_cellar_from_the_stairs_to_the_end_screen_and_back_to_the_title()
     {
         using var run = new Scenario(gamepad: true);
-        Play(run, "waitscene MainMenu\nframes 3\n");
-        Choose(run, UiNames.Btn_NewGame);
-        Play(run, "frames 3\n");
-        Choose(run, UiNames.Btn_Slot0);
-        Play(run, "waitloaded 20\nwait 16\n");
+        NewGame(run);
         var m = Manager(run);
         foreach (int item in (int[])[ItemTextIds.BrassGear, ItemTextIds.Fuse])
         {
