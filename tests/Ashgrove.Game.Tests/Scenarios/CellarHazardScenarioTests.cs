@@ -15,8 +15,7 @@ public class CellarHazardScenarioTests
 
     static void StepUntil(Scenario run, Func<bool> condition, float maxSeconds)
     {
-        for (int i = 0; i < maxSeconds * 60 && !condition(); i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
+        FramesUntil(run, condition, (int)MathF.Ceiling(maxSeconds * 60));
         Assert.True(condition(), "not reached within " + maxSeconds + " s");
     }
 

@@ -60,11 +60,7 @@ public class CellarPlaythroughTests
         // The manor's gear and fuse, as its playthrough leaves them, are carried down.
         Play(run, InteractionScenarioTests.NewGame);
         var m = Manager(run);
-        foreach (int item in (int[])[ItemTextIds.BrassGear, ItemTextIds.Fuse])
-        {
-            m.currentPlayerInventoryList.Add(item);
-            m.currentPlayerInventoryObjectVisibleList.Add(true);
-        }
+        CarryGearAndFuse(run);
         Play(run, "teleport Trigger_ToCellar\nwaitscene Cellar 20\nwaitloaded 20\nwait 2\n", "01-arrival");
         m = Manager(run);
         Assert.Equal(CellarScene.Name, run.Engine.Scenes.ActiveScene.Name);
@@ -135,8 +131,7 @@ public class CellarPlaythroughTests
         Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
         var hound = In<AIStateMachine>(run, CellarNames.Monster_Dog);
         var stun = In<myAI>(run, CellarNames.Monster_Dog);
-        for (int i = 0; i < 120 && !stun.isStun; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
+        FramesUntil(run, () => stun.isStun, 120);
         Play(run, "frames 2\n", "16-stunned");
         Assert.True(stun.isStun, "the injection did not stun the hound");
         Assert.IsType<StunnedState>(hound.CurrentState);
@@ -187,8 +182,7 @@ public class CellarPlaythroughTests
         var lift = In<MoveUp>(run, CellarNames.Lift_Cabin);
         Assert.True(lift.liftStarted, "the player did not board: " + PlayerAt(run));
         var end = In<CT_TheEnd>(run, CellarNames.TheEnd);
-        for (int i = 0; i < 60 * 40 && !end.b_EndActivated; i++)
-            run.Engine.Frame(GameHost.HeadlessFrame);
+        FramesUntil(run, () => end.b_EndActivated, 60 * 40);
         Play(run, "wait 2\n", "30-end");
         Assert.True(end.b_EndActivated);
         Assert.Contains(DiaryTextIds.NightAir, m.currentPlayerDiaryList);

@@ -239,11 +239,7 @@ public class GamepadPlaythroughTests
         using var run = new Scenario(gamepad: true);
         NewGame(run);
         var m = Manager(run);
-        foreach (int item in (int[])[ItemTextIds.BrassGear, ItemTextIds.Fuse])
-        {
-            m.currentPlayerInventoryList.Add(item);
-            m.currentPlayerInventoryObjectVisibleList.Add(true);
-        }
+        CarryGearAndFuse(run);
         Play(run, Scripts.ToTheCellar + "wait 10\n");
         m = Manager(run);
         Assert.Equal(CellarScene.Name, run.Engine.Scenes.ActiveScene.Name);
@@ -310,8 +306,7 @@ public class GamepadPlaythroughTests
         Play(run, At(5.6f, 13f, -90f) + $"lookat Monster_Dog\nframes 2\npress {RB}\nframes 2\n");
         Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
         var stun = In<Ashgrove.Game.Hazards.myAI>(run, CellarNames.Monster_Dog);
-        for (int i = 0; i < 120 && !stun.isStun; i++)
-            run.Engine.Frame(Ashgrove.Game.Core.GameHost.HeadlessFrame);
+        FramesUntil(run, () => stun.isStun, 120);
         Assert.True(stun.isStun, "the injection did not stun the hound");
         Play(run, Walk(1.4f) + "axis GamepadStrafe -1\nwait 0.6\naxis GamepadStrafe 0\n" + Walk(3.5f));
         Assert.True(PlayerAt(run).X < 0f, "the player did not get past the hound: " + PlayerAt(run) + " hound " + stun.Transform.Position + " yaw " + run.Engine.Find(SharedNames.Character)!.Transform.EulerAngles);
@@ -342,8 +337,7 @@ public class GamepadPlaythroughTests
         Assert.True(In<Ashgrove.Game.Hazards.LiftActivator>(run, CellarNames.LiftPanel).isLiftActivated, "the lift was not called");
         Play(run, At(-9.2f, 26.5f, 90f) + Walk(2f) + "wait 2\n");
         var end = In<Ashgrove.Game.Hazards.CT_TheEnd>(run, CellarNames.TheEnd);
-        for (int i = 0; i < 60 * 40 && !end.b_EndActivated; i++)
-            run.Engine.Frame(Ashgrove.Game.Core.GameHost.HeadlessFrame);
+        FramesUntil(run, () => end.b_EndActivated, 60 * 40);
         Assert.True(end.b_EndActivated);
         Play(run, "wait 2\n");
         Assert.Contains("Press any key", run.Texts());

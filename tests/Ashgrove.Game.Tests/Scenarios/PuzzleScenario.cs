@@ -75,4 +75,22 @@ internal static class PuzzleScenario
     public static Vector3 PlayerAt(Scenario run) => run.Engine.Find(Game.Levels.SharedNames.Character)!.Transform.Position;
 
     public static float PlayerX(Scenario run) => PlayerAt(run).X;
+
+    /// <summary>Plays headless frames until <paramref name="done"/> holds or <paramref name="maxFrames"/> have passed.</summary>
+    public static void FramesUntil(Scenario run, Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+            run.Engine.Frame(GameHost.HeadlessFrame);
+    }
+
+    /// <summary>Puts the Manor's brass gear and fuse in the inventory, as a player who solved the Manor carries them.</summary>
+    public static void CarryGearAndFuse(Scenario run)
+    {
+        var m = Manager(run);
+        foreach (int item in (int[])[Game.Texts.ItemTextIds.BrassGear, Game.Texts.ItemTextIds.Fuse])
+        {
+            m.currentPlayerInventoryList.Add(item);
+            m.currentPlayerInventoryObjectVisibleList.Add(true);
+        }
+    }
 }

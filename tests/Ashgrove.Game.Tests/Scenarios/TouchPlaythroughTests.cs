@@ -227,11 +227,7 @@ public class TouchPlaythroughTests
         using var run = new Scenario(touch: true);
         NewGame(run);
         var m = Manager(run);
-        foreach (int item in (int[])[ItemTextIds.BrassGear, ItemTextIds.Fuse])
-        {
-            m.currentPlayerInventoryList.Add(item);
-            m.currentPlayerInventoryObjectVisibleList.Add(true);
-        }
+        CarryGearAndFuse(run);
         Play(run, Scripts.ToTheCellar + "wait 10\n");
         m = Manager(run);
         Assert.Equal(CellarScene.Name, run.Engine.Scenes.ActiveScene.Name);
@@ -291,8 +287,7 @@ public class TouchPlaythroughTests
         TapUi(run, UiNames.Btn_Injection);
         Assert.Equal(PlayerHazards.InjectionsPerPack - 1, player.StunInjections);
         var stun = In<Ashgrove.Game.Hazards.myAI>(run, CellarNames.Monster_Dog);
-        for (int i = 0; i < 120 && !stun.isStun; i++)
-            run.Engine.Frame(Ashgrove.Game.Core.GameHost.HeadlessFrame);
+        FramesUntil(run, () => stun.isStun, 120);
         Assert.True(stun.isStun, "the injection did not stun the hound");
         // Trap room: the lever by a tap.
         At(run, -10f, 14f, 0f);
@@ -328,8 +323,7 @@ public class TouchPlaythroughTests
         Walk(run, 2f);
         Play(run, "wait 2\n");
         var end = In<Ashgrove.Game.Hazards.CT_TheEnd>(run, CellarNames.TheEnd);
-        for (int i = 0; i < 60 * 40 && !end.b_EndActivated; i++)
-            run.Engine.Frame(Ashgrove.Game.Core.GameHost.HeadlessFrame);
+        FramesUntil(run, () => end.b_EndActivated, 60 * 40);
         Assert.True(end.b_EndActivated);
         Play(run, "wait 2\n");
         Assert.Contains("Tap the screen", run.Texts());
