@@ -83,9 +83,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 u_fog;
         // xyz position, w 1 (or, for a directional light: xyz towards the light, w 0)
         uniform vec4 u_lightPos[MAX_LIGHTS];
-        // rgb colour times intensity, w 1 / range (0: no fall-off)
+        // rgb colour times intensity, w 1 / range² (0: no fall-off)
         uniform vec4 u_lightColor[MAX_LIGHTS];
-        // xyz spot direction (0 for other lights), w cosine of the half angle (-1 for other lights)
+        // the spot's cone fade as a scaled direction and offset (see SpotCone); 0, 0, 0, 1 for other lights
         uniform vec4 u_lightDir[MAX_LIGHTS];
         out vec4 finalColor;
 
@@ -94,13 +94,12 @@ internal sealed unsafe class LitShader : IDisposable
         void addLight(int i, vec3 p, vec3 n, vec3 toView, float shininess, inout vec3 diffuse, inout vec3 specular)
         {
             vec3 d = u_lightPos[i].xyz - p * u_lightPos[i].w;
-            float dist = length(d);
-            vec3 l = d / max(dist, 1e-4);
-            float x = dist * u_lightColor[i].w;
-            float fade = clamp(1.0 - x * x, 0.0, 1.0);
-            float outer = u_lightDir[i].w;
-            float att = fade * fade / (1.0 + 16.0 * x * x)
-                * smoothstep(outer, mix(outer, 1.0, 0.3), dot(-l, u_lightDir[i].xyz));
+            float d2 = dot(d, d);
+            vec3 l = d * inversesqrt(max(d2, 1e-8));
+            float x2 = d2 * u_lightColor[i].w;
+            float fade = clamp(1.0 - x2, 0.0, 1.0);
+            float s = clamp(dot(-l, u_lightDir[i].xyz) + u_lightDir[i].w, 0.0, 1.0);
+            float att = fade * fade / (1.0 + 16.0 * x2) * (s * s * (3.0 - 2.0 * s));
             float ndl = max(dot(n, l), 0.0);
             vec3 lc = u_lightColor[i].rgb * att;
             diffuse += lc * ndl;
@@ -246,14 +245,13 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 _lightPosData[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), 0f);
                 _lightColorData[i] = new Vector4(rgb, 0f);
-                _lightDirData[i] = new Vector4(0f, 0f, 0f, -1f);
+                _lightDirData[i] = NoCone;
                 continue;
             }
             _lightPosData[i] = new Vector4(l.Transform.Position, 1f);
-            _lightColorData[i] = new Vector4(rgb, 1f / MathF.Max(1e-3f, l.Range));
-            _lightDirData[i] = l.Type == LightType.Spot
-                ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f))
-                : new Vector4(0f, 0f, 0f, -1f);
+            float range = MathF.Max(1e-3f, l.Range);
+            _lightColorData[i] = new Vector4(rgb, 1f / (range * range));
+            _lightDirData[i] = l.Type == LightType.Spot ? SpotCone(l) : NoCone;
         }
         _boundCount = count;
         if (count > 0)
@@ -262,6 +260,20 @@ internal sealed unsafe class LitShader : IDisposable
             SetArray(_lightColor, _lightColorData.AsSpan(0, count), UniformType.Vec4, count);
             SetArray(_lightDir, _lightDirData.AsSpan(0, count), UniformType.Vec4, count);
         }
+    }
+
+    /// <summary>A point or directional light: the cone factor comes out 1 everywhere.</summary>
+    static readonly Vector4 NoCone = new(0f, 0f, 0f, 1f);
+
+    /// <summary>
+    /// The spot's fade from the outer edge of its cone to 30 % of the way in, as a scaled direction and offset:
+    /// dot(-l, xyz) + w is 0 at the edge and 1 where the fade ends.
+    /// </summary>
+    static Vector4 SpotCone(Light l)
+    {
+        float outer = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f);
+        float k = 1f / (0.3f * (1f - outer));
+        return new Vector4(Vector3.Normalize(l.Transform.Forward) * k, -outer * k);
     }
 
     public void SetSurface(Engine.Core.Color color, Engine.Core.Color emission, Vector4 uvTransform, float smoothness, int flags, Vector3 lightOffset)
