@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine.Diagnostics;
 using Ashgrove.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 using RlShader = Raylib_cs.Shader;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
@@ -80,14 +81,32 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 u_ambient;
         uniform vec3 u_viewPos;
         uniform vec4 u_fog;
-        uniform int u_lightCount;
         // xyz position, w 1 (or, for a directional light: xyz towards the light, w 0)
         uniform vec4 u_lightPos[MAX_LIGHTS];
-        // rgb colour times intensity, w 1 / range (0: no fall-off)
+        // rgb colour times intensity, w 1 / range² (0: no fall-off)
         uniform vec4 u_lightColor[MAX_LIGHTS];
-        // xyz spot direction (0 for other lights), w cosine of the half angle (-1 for other lights)
+        // the spot's cone fade as a scaled direction and offset (see SpotCone); 0, 0, 0, 1 for other lights
         uniform vec4 u_lightDir[MAX_LIGHTS];
         out vec4 finalColor;
+
+        // One formula for every kind of light, so there are no branches to run both sides of. Software GL would
+        // gather array elements lane by lane under a run-time index, so each variant calls this with constants.
+        void addLight(int i, vec3 p, vec3 n, vec3 toView, float shininess, inout vec3 diffuse, inout vec3 specular)
+        {
+            vec3 d = u_lightPos[i].xyz - p * u_lightPos[i].w;
+            float d2 = dot(d, d);
+            vec3 l = d * inversesqrt(max(d2, 1e-8));
+            float x2 = d2 * u_lightColor[i].w;
+            float fade = clamp(1.0 - x2, 0.0, 1.0);
+            float s = clamp(dot(-l, u_lightDir[i].xyz) + u_lightDir[i].w, 0.0, 1.0);
+            float att = fade * fade / (1.0 + 16.0 * x2) * (s * s * (3.0 - 2.0 * s));
+            float ndl = max(dot(n, l), 0.0);
+            vec3 lc = u_lightColor[i].rgb * att;
+            diffuse += lc * ndl;
+        #ifdef SPECULAR
+            specular += lc * (pow(max(dot(n, normalize(l + toView)), 0.0), shininess) * u_smoothness * step(1e-6, ndl));
+        #endif
+        }
 
         void main()
         {
@@ -112,33 +131,16 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec3 p = fragPosition + u_lightOffset;
             vec3 diffuse = u_ambient;
+            vec3 specular = vec3(0.0);
         #ifdef SPECULAR
             vec3 toView = normalize(u_viewPos - fragPosition);
-            vec3 specular = vec3(0.0);
             float shininess = mix(8.0, 160.0, u_smoothness);
+        #else
+            vec3 toView = vec3(0.0);
+            float shininess = 0.0;
         #endif
-            // One formula for every kind of light, so the loop has no branches to run both sides of.
-            for (int i = 0; i < u_lightCount; i++)
-            {
-                vec3 d = u_lightPos[i].xyz - p * u_lightPos[i].w;
-                float dist = length(d);
-                vec3 l = d / max(dist, 1e-4);
-                float x = dist * u_lightColor[i].w;
-                float fade = clamp(1.0 - x * x, 0.0, 1.0);
-                float outer = u_lightDir[i].w;
-                float att = fade * fade / (1.0 + 16.0 * x * x)
-                    * smoothstep(outer, mix(outer, 1.0, 0.3), dot(-l, u_lightDir[i].xyz));
-                float ndl = max(dot(n, l), 0.0);
-                vec3 lc = u_lightColor[i].rgb * att;
-                diffuse += lc * ndl;
-        #ifdef SPECULAR
-                specular += lc * (pow(max(dot(n, normalize(l + toView)), 0.0), shininess) * u_smoothness * step(1e-6, ndl));
-        #endif
-            }
-            vec3 color = albedo * diffuse + u_emission;
-        #ifdef SPECULAR
-            color += specular;
-        #endif
+            LIGHT_CALLS
+            vec3 color = albedo * diffuse + specular + u_emission;
         #endif
             if (u_fog.a > 0.0)
                 color = mix(u_fog.rgb, color, exp(-u_fog.a * length(u_viewPos - fragPosition)));
@@ -151,16 +153,18 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     readonly int _color, _emission, _uvTransform, _smoothness, _flags, _lightOffset;
-    readonly int _ambient, _viewPos, _fog, _lightCount, _lightPos, _lightColor, _lightDir;
+    readonly int _ambient, _viewPos, _fog, _lightPos, _lightColor, _lightDir;
     readonly Vector4[] _lightPosData = new Vector4[LightSelection.MaxPerDraw];
     readonly Vector4[] _lightColorData = new Vector4[LightSelection.MaxPerDraw];
     readonly Vector4[] _lightDirData = new Vector4[LightSelection.MaxPerDraw];
     readonly Light?[] _bound = new Light?[LightSelection.MaxPerDraw];
     int _boundCount = -1;
 
-    public LitShader(Features features)
+    /// <param name="lights">How many lights the variant adds up (an unlit one takes none).</param>
+    public LitShader(Features features, int lights)
     {
         FeatureSet = features;
+        Lights = features.HasFlag(Features.Unlit) ? 0 : Math.Clamp(lights, 0, LightSelection.MaxPerDraw);
         var defines = new System.Text.StringBuilder("#version 330\n");
         foreach (var f in Enum.GetValues<Features>())
         {
@@ -168,10 +172,18 @@ internal sealed unsafe class LitShader : IDisposable
                 defines.Append("#define ").Append(DefineName(f)).Append('\n');
         }
         string header = defines.ToString();
-        Shader = Rl.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
-        if (!Rl.IsShaderValid(Shader))
-            Log.Error($"The lighting shader ({features}) did not compile; the scene will draw with raylib's default shader.");
-        if (features.HasFlag(Features.Instanced))
+        var calls = new System.Text.StringBuilder();
+        for (int i = 0; i < Lights; i++)
+            calls.Append("addLight(").Append(i).Append(", p, n, toView, shininess, diffuse, specular);\n");
+        var shader = Rl.LoadShaderFromMemory(header + VertexSource, header + FragmentSource.Replace("LIGHT_CALLS", calls.ToString()));
+        Compiled = Rl.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() && shader.Locs != null;
+        if (!Compiled)
+        {
+            Log.Error($"The lighting shader ({features}, {Lights} lights) did not compile; its draws fall back to raylib's default shader.");
+            shader = new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        Shader = shader;
+        if (Compiled && features.HasFlag(Features.Instanced))
             Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
         _color = Rl.GetShaderLocation(Shader, "u_color");
         _emission = Rl.GetShaderLocation(Shader, "u_emission");
@@ -182,7 +194,6 @@ internal sealed unsafe class LitShader : IDisposable
         _ambient = Rl.GetShaderLocation(Shader, "u_ambient");
         _viewPos = Rl.GetShaderLocation(Shader, "u_viewPos");
         _fog = Rl.GetShaderLocation(Shader, "u_fog");
-        _lightCount = Rl.GetShaderLocation(Shader, "u_lightCount");
         _lightPos = Rl.GetShaderLocation(Shader, "u_lightPos");
         _lightColor = Rl.GetShaderLocation(Shader, "u_lightColor");
         _lightDir = Rl.GetShaderLocation(Shader, "u_lightDir");
@@ -190,7 +201,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RlShader Shader { get; }
 
+    /// <summary>False when the driver refused the source: <see cref="Shader"/> is then raylib's own, shared one.</summary>
+    public bool Compiled { get; }
+
     public Features FeatureSet { get; }
+
+    /// <summary>The number of lights this variant adds; <see cref="SetLights"/> must be given that many.</summary>
+    public int Lights { get; }
 
     /// <summary>The pass whose shared values this variant holds (see <see cref="LitShaders"/>).</summary>
     public int PassSerial { get; set; } = -1;
@@ -207,10 +224,10 @@ internal sealed unsafe class LitShader : IDisposable
         _boundCount = -1;
     }
 
-    /// <summary>The lights of the next draws (at most <see cref="LightSelection.MaxPerDraw"/>); sent only when they change.</summary>
+    /// <summary>The lights of the next draws (<see cref="Lights"/> of them); sent only when they change.</summary>
     public void SetLights(List<Light> lights)
     {
-        int count = Math.Min(lights.Count, LightSelection.MaxPerDraw);
+        int count = Math.Min(lights.Count, Lights);
         if (count == _boundCount)
         {
             int same = 0;
@@ -228,23 +245,35 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 _lightPosData[i] = new Vector4(-Vector3.Normalize(l.Transform.Forward), 0f);
                 _lightColorData[i] = new Vector4(rgb, 0f);
-                _lightDirData[i] = new Vector4(0f, 0f, 0f, -1f);
+                _lightDirData[i] = NoCone;
                 continue;
             }
             _lightPosData[i] = new Vector4(l.Transform.Position, 1f);
-            _lightColorData[i] = new Vector4(rgb, 1f / MathF.Max(1e-3f, l.Range));
-            _lightDirData[i] = l.Type == LightType.Spot
-                ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f))
-                : new Vector4(0f, 0f, 0f, -1f);
+            float range = MathF.Max(1e-3f, l.Range);
+            _lightColorData[i] = new Vector4(rgb, 1f / (range * range));
+            _lightDirData[i] = l.Type == LightType.Spot ? SpotCone(l) : NoCone;
         }
         _boundCount = count;
-        Set(_lightCount, count, UniformType.Int);
         if (count > 0)
         {
             SetArray(_lightPos, _lightPosData.AsSpan(0, count), UniformType.Vec4, count);
             SetArray(_lightColor, _lightColorData.AsSpan(0, count), UniformType.Vec4, count);
             SetArray(_lightDir, _lightDirData.AsSpan(0, count), UniformType.Vec4, count);
         }
+    }
+
+    /// <summary>A point or directional light: the cone factor comes out 1 everywhere.</summary>
+    static readonly Vector4 NoCone = new(0f, 0f, 0f, 1f);
+
+    /// <summary>
+    /// The spot's fade from the outer edge of its cone to 30 % of the way in, as a scaled direction and offset:
+    /// dot(-l, xyz) + w is 0 at the edge and 1 where the fade ends.
+    /// </summary>
+    static Vector4 SpotCone(Light l)
+    {
+        float outer = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f);
+        float k = 1f / (0.3f * (1f - outer));
+        return new Vector4(Vector3.Normalize(l.Transform.Forward) * k, -outer * k);
     }
 
     public void SetSurface(Engine.Core.Color color, Engine.Core.Color emission, Vector4 uvTransform, float smoothness, int flags, Vector3 lightOffset)
@@ -269,5 +298,9 @@ internal sealed unsafe class LitShader : IDisposable
         DrawList.Uniform<Vector4>(Shader, location, values, type, count);
     }
 
-    public void Dispose() => Rl.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (Compiled)
+            Rl.UnloadShader(Shader);
+    }
 }

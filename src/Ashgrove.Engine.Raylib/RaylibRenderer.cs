@@ -301,9 +301,10 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds)
     {
         bool mirrored = world.GetDeterminant() < 0f;
-        var shader = _lit.For(material, instanced: false);
+        SelectLights(material, lightBounds);
+        var shader = _lit.For(material, instanced: false, _drawLights.Count);
         SetMaterial(shader, material, mirrored, lightOffset);
-        UseLights(shader, material, lightBounds);
+        shader.SetLights(_drawLights);
         Matrix4x4 model = Matrix4x4.Transpose(world);
         foreach (var part in _gpu.Mesh(mesh))
         {
@@ -326,9 +327,10 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             _instances[k] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
             bounds = bounds.Encapsulate(r.WorldBounds);
         }
-        var shader = _lit.For(first.Material, instanced: true);
+        SelectLights(first.Material!, bounds);
+        var shader = _lit.For(first.Material, instanced: true, _drawLights.Count);
         SetMaterial(shader, first.Material!, mirrored: false, Vector3.Zero);
-        UseLights(shader, first.Material!, bounds);
+        shader.SetLights(_drawLights);
         fixed (Matrix4x4* transforms = _instances)
         {
             foreach (var part in _gpu.Mesh(first.Mesh!))
@@ -342,13 +344,12 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     }
 
     /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
-    void UseLights(LitShader shader, Material material, Bounds bounds)
+    void SelectLights(Material material, Bounds bounds)
     {
         if (material.Unlit)
             _drawLights.Clear();
         else
             LightSelection.Select(_pass.Lights, bounds, _maxLights, _drawLights, _drawStrength);
-        shader.SetLights(_drawLights);
         DrawLights += _drawLights.Count;
     }
 
