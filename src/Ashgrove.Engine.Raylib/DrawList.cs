@@ -7,10 +7,10 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Ashgrove.Engine.Raylib;
 
 /// <summary>
-/// One frame's 3D drawing as the renderer sent it to raylib: clears, view matrices, uniform uploads, cull and depth
-/// state, mesh and instanced draws, sprite quads and the vignette, in order, with the GPU handles it used. A
-/// benchmark replays it through plain raylib calls to see what the engine costs on top of the drawing itself.
-/// The user interface is not part of it.
+/// One frame's drawing as the renderer sent it to raylib: clears, view matrices, uniform uploads, cull and depth
+/// state, mesh and instanced draws, sprite quads, the vignette and the user interface's rectangles, pictures, text
+/// and clips, in order, with the GPU handles it used. A benchmark replays it through plain raylib calls to see what
+/// the engine costs on top of the drawing itself.
 /// </summary>
 public sealed class DrawList
 {
@@ -59,3 +59,13 @@ public sealed record SpritesCommand(RlShader Shader, RlTexture Texture, Raylib_c
 
 /// <summary>The vignette's ring, as triangles in window pixels.</summary>
 public sealed record VignetteCommand(RlShader Shader, Vector2[] Triangles) : DrawCommand;
+
+public sealed record UiRectCommand(Raylib_cs.Rectangle Rect, Raylib_cs.Color Color) : DrawCommand;
+
+public sealed record UiTextureCommand(RlTexture Texture, Raylib_cs.Rectangle Source, Raylib_cs.Rectangle Dest, Raylib_cs.Color Tint) : DrawCommand;
+
+/// <summary>Zero-terminated UTF-8 text in a font at a size, with raylib's line spacing for it.</summary>
+public sealed record UiTextCommand(Raylib_cs.Font Font, byte[] Utf8, Vector2 Position, float Size, int LineSpacing, Raylib_cs.Color Color) : DrawCommand;
+
+/// <summary>A scissor rectangle in window pixels; a negative width ends clipping.</summary>
+public sealed record UiClipCommand(int X, int Y, int Width, int Height) : DrawCommand;

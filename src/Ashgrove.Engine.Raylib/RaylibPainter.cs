@@ -52,15 +52,25 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         return list.ToArray();
     }
 
-    public void FillRect(RectF rect, Color color) =>
-        Rl.DrawRectangleRec(new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height), Linear.AsDisplay(color));
+    public void FillRect(RectF rect, Color color)
+    {
+        var r = new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var c = Linear.AsDisplay(color);
+        Rl.DrawRectangleRec(r, c);
+        if (DrawList.IsRecording)
+            DrawList.Add(new UiRectCommand(r, c));
+    }
 
     public void DrawTexture(Texture2D texture, RectF? source, RectF dest, Color tint)
     {
         var gpu = _gpu.Texture(texture);
         RectF src = source ?? new RectF(0, 0, texture.Width, texture.Height);
-        Rl.DrawTexturePro(gpu, new RlRectangle(src.X, src.Y, src.Width, src.Height), new RlRectangle(dest.X, dest.Y, dest.Width, dest.Height),
-            Vector2.Zero, 0f, Linear.AsDisplay(tint));
+        var from = new RlRectangle(src.X, src.Y, src.Width, src.Height);
+        var to = new RlRectangle(dest.X, dest.Y, dest.Width, dest.Height);
+        var c = Linear.AsDisplay(tint);
+        Rl.DrawTexturePro(gpu, from, to, Vector2.Zero, 0f, c);
+        if (DrawList.IsRecording)
+            DrawList.Add(new UiTextureCommand(gpu, from, to, c));
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color)
@@ -68,9 +78,14 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         if (text.IsEmpty || fontSize <= 0f)
             return;
         var font = FontFor(fontSize);
-        Rl.SetTextLineSpacing((int)MathF.Round(fontSize * 0.2f));
-        fixed (byte* p = Encode(text))
-            Rl.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, 0f, Linear.AsDisplay(color));
+        int lineSpacing = (int)MathF.Round(fontSize * 0.2f);
+        Rl.SetTextLineSpacing(lineSpacing);
+        var utf8 = Encode(text);
+        var c = Linear.AsDisplay(color);
+        fixed (byte* p = utf8)
+            Rl.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, 0f, c);
+        if (DrawList.IsRecording)
+            DrawList.Add(new UiTextCommand(font, utf8.AsSpan(0, Array.IndexOf(utf8, (byte)0) + 1).ToArray(), topLeft, fontSize, lineSpacing, c));
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
@@ -98,7 +113,14 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         if (_clips.Count > 0)
             ApplyClip(_clips[^1]);
         else
-            Rl.EndScissorMode();
+            EndClip();
+    }
+
+    static void EndClip()
+    {
+        Rl.EndScissorMode();
+        if (DrawList.IsRecording)
+            DrawList.Add(new UiClipCommand(0, 0, -1, -1));
     }
 
     static void ApplyClip(RectF r)
@@ -106,6 +128,8 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
         Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (DrawList.IsRecording)
+            DrawList.Add(new UiClipCommand(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
     }
 
     /// <summary>Starts a frame's 2D drawing with no clip.</summary>
@@ -115,7 +139,7 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     internal void End()
     {
         if (_clips.Count > 0)
-            Rl.EndScissorMode();
+            EndClip();
         _clips.Clear();
     }
 

@@ -6,7 +6,7 @@ namespace Ashgrove.Bench.Render;
 
 /// <summary>
 /// Draws a captured frame again with nothing but raylib calls: the same meshes, instances, textures, shader
-/// programs and uniform values, in the order the renderer sent them. What a bare raylib program showing the same
+/// programs and uniform values, and the same user interface, in the order the renderer sent them. What a bare raylib program showing the same
 /// picture would do; the game's frames per second against this one's tell what the engine adds.
 /// </summary>
 internal sealed unsafe class BaselineReplay : IDisposable
@@ -108,6 +108,23 @@ internal sealed unsafe class BaselineReplay : IDisposable
                 break;
             case VignetteCommand v:
                 DrawTriangles(v.Shader, v.Triangles);
+                break;
+            case UiRectCommand r:
+                Rl.DrawRectangleRec(r.Rect, r.Color);
+                break;
+            case UiTextureCommand t:
+                Rl.DrawTexturePro(t.Texture, t.Source, t.Dest, System.Numerics.Vector2.Zero, 0f, t.Tint);
+                break;
+            case UiTextCommand t:
+                Rl.SetTextLineSpacing(t.LineSpacing);
+                fixed (byte* text = t.Utf8)
+                    Rl.DrawTextEx(t.Font, (sbyte*)text, t.Position, t.Size, 0f, t.Color);
+                break;
+            case UiClipCommand c when c.Width < 0:
+                Rl.EndScissorMode();
+                break;
+            case UiClipCommand c:
+                Rl.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
                 break;
             default:
                 ReplayState.Apply(command);

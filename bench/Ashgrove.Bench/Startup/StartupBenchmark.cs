@@ -9,13 +9,19 @@ namespace Ashgrove.Bench.Startup;
 /// the moment the process is started to the moment it reports the first frame of the title menu done (that frame's
 /// input read by the menu and, in a window, its picture shown). Each run is a fresh process, killed once it has
 /// reported. Warm runs share a data folder and a GL shader cache that an uncounted run filled first; cold runs get a
-/// fresh, empty data folder (no texture or navigation cache) and a fresh, empty shader cache. The system's file
-/// cache stays warm in both. Modes take turns run by run so they see the same load on the machine.
+/// fresh, empty data folder (no texture or navigation cache) and a fresh, empty shader cache; "cold data" runs get
+/// only the fresh data folder. The system's file cache stays warm in all. Modes take turns run by run so they see the same load on the machine.
 /// Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Ashgrove.Bench -- startup</c>.
 /// </summary>
 internal static partial class StartupBenchmark
 {
-    sealed record Mode(string Name, bool Windowed, bool Cold);
+    /// <summary><paramref name="ColdData"/>: a fresh data folder each run; <paramref name="ColdShaders"/>: a fresh GL shader cache each run.</summary>
+    sealed record Mode(string Name, bool Windowed, bool ColdData, bool ColdShaders)
+    {
+        public bool AllWarm => !ColdData && !ColdShaders;
+
+        public bool AllCold => ColdData && ColdShaders;
+    }
 
     sealed record Options(int Runs, Mode[] Modes, string Configuration, bool Build, bool DotnetRun, string[] Programs);
 
@@ -23,8 +29,10 @@ internal static partial class StartupBenchmark
 
     static readonly Mode[] AllModes =
     [
-        new("headless warm", false, false), new("headless cold", false, true),
-        new("windowed warm", true, false), new("windowed cold", true, true),
+        new("headless warm", false, false, false), new("headless cold", false, true, true),
+        new("windowed warm", true, false, false), new("windowed cold", true, true, true),
+        // The game's own caches cold on a machine whose GL driver has compiled the game's shaders before.
+        new("windowed cold data", true, true, false),
     ];
 
     const int TimeoutSeconds = 60;
@@ -59,8 +67,8 @@ internal static partial class StartupBenchmark
             Console.WriteLine($"load before: {Load()}");
             var cases = programs.SelectMany((program, p) => modes.Select(mode => (Program: p, Mode: mode))).ToArray();
             var samples = cases.ToDictionary(c => c, _ => new List<Sample>());
-            // The warm modes' uncounted first run fills their caches (and the system's file cache).
-            foreach (var c in cases.Where(c => !c.Mode.Cold))
+            // The uncounted first run of a mode with a warm cache fills it (and the system's file cache).
+            foreach (var c in cases.Where(c => !c.Mode.AllCold))
                 RunOnce(options, programs[c.Program], c.Program, project, work, c.Mode, 0);
             for (int run = 1; run <= options.Runs; run++)
             {
@@ -92,9 +100,9 @@ internal static partial class StartupBenchmark
     /// <summary>One start of the program; null when it failed or did not report in time.</summary>
     static Sample? RunOnce(Options options, string program, int programIndex, string project, string work, Mode mode, int run)
     {
-        string tag = $"{programIndex}-{mode.Name.Replace(' ', '-')}" + (mode.Cold ? $"-{run}" : "");
-        string dataDir = Path.Combine(work, "data-" + tag);
-        string shaderCache = Path.Combine(work, "shaders-" + tag);
+        string tag = $"{programIndex}-{mode.Name.Replace(' ', '-')}";
+        string dataDir = Path.Combine(work, "data-" + tag + (mode.ColdData ? $"-{run}" : ""));
+        string shaderCache = Path.Combine(work, "shaders-" + tag + (mode.ColdShaders ? $"-{run}" : ""));
         string[] gameArgs = mode.Windowed ? ["--windowed", "1280", "720", "--data-dir", dataDir] : ["--headless", "--data-dir", dataDir];
         var start = options.DotnetRun
             ? new ProcessStartInfo("dotnet", ["run", "--no-build", "-c", options.Configuration, "--project", project, "--", .. gameArgs])
@@ -188,7 +196,7 @@ internal static partial class StartupBenchmark
                 "--no-build" => o with { Build = false },
                 "--dotnet-run" => o with { DotnetRun = true },
                 "--program" => o with { Programs = [.. o.Programs, args[++i]], Build = false },
-                _ => throw new ArgumentException($"unknown option {args[i]} (--runs N, --modes headless-warm,headless-cold,windowed-warm,windowed-cold, -c CONFIG, --no-build, --dotnet-run, --program PATH [--program PATH2])"),
+                _ => throw new ArgumentException($"unknown option {args[i]} (--runs N, --modes headless-warm,headless-cold,windowed-warm,windowed-cold,windowed-cold-data, -c CONFIG, --no-build, --dotnet-run, --program PATH [--program PATH2])"),
             };
         }
         return o;
