@@ -27,6 +27,16 @@ public sealed class LevelKit
 
     public Mesh Cylinder { get; } = Mesh.Cylinder(0.5f, 1f, 16);
 
+    /// <summary>
+    /// Ten sides for columns a few centimetres across (bottles, candles, pegs): their outline is within a pixel or
+    /// two of a circle at arm's length, and the wine racks alone hold hundreds of them, each drawn every frame.
+    /// </summary>
+    public Mesh SlimCylinder { get; } = Mesh.Cylinder(0.5f, 1f, 10);
+
+    const float SlimRadius = 0.05f;
+
+    Mesh CylinderFor(float radius) => radius <= SlimRadius ? SlimCylinder : Cylinder;
+
     public Mesh Sphere { get; } = Mesh.Sphere(0.5f, 16, 10);
 
     public Mesh Quad { get; } = Mesh.Quad();
@@ -63,13 +73,13 @@ public sealed class LevelKit
     /// <summary>A standing cylinder; <paramref name="rotation"/> lays it down.</summary>
     public SceneObject Column(string name, Vector3 center, float radius, float height, Material material,
         Transform? parent = null, Quaternion? rotation = null, bool isStatic = true) =>
-        Shape(name, Cylinder, center, new Vector3(radius * 2f, height, radius * 2f), rotation ?? Quaternion.Identity, material, parent,
+        Shape(name, CylinderFor(radius), center, new Vector3(radius * 2f, height, radius * 2f), rotation ?? Quaternion.Identity, material, parent,
             false, isStatic);
 
     public SceneObject LocalColumn(string name, Transform parent, Vector3 localCenter, float radius, float height, Material material,
         Quaternion? localRotation = null, bool isStatic = true)
     {
-        var o = Part(name, parent, Cylinder, material, isStatic);
+        var o = Part(name, parent, CylinderFor(radius), material, isStatic);
         o.Transform.LocalPosition = localCenter;
         o.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
         o.Transform.LocalScale = new Vector3(radius * 2f, height, radius * 2f);
