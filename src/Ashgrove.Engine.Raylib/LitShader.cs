@@ -13,8 +13,9 @@ namespace Ashgrove.Engine.Raylib;
 /// lights chosen for each draw, emission, exponential fog, shading in linear light with a display-gamma output.
 /// Textures arrive square-root encoded (see <see cref="GpuResources.LightingTexture"/>), so decoding is one multiply.
 /// Positions and normals are in engine world space; only the view matrix mirrors z. Each combination of
-/// <see cref="Features"/> is its own compiled variant (see <see cref="LitShaders"/>): software GL runs both sides of a
-/// branch, so a matte wall must not pay for highlights nor a lit surface for the unlit path. Cheap choices (world
+/// <see cref="Features"/> and light count is its own compiled variant (see <see cref="LitShaders"/>): software GL runs
+/// both sides of a branch, so a matte wall must not pay for highlights nor a lit surface for the unlit path, and a
+/// loop over a run-time number of lights costs about three times the same lights written out. Cheap choices (world
 /// mapping, fog) stay run-time branches: every variant costs a compile on the first frame that uses it.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
