@@ -18,8 +18,6 @@ internal static partial class StartupBenchmark
     /// <summary><paramref name="ColdData"/>: a fresh data folder each run; <paramref name="ColdShaders"/>: a fresh GL shader cache each run.</summary>
     sealed record Mode(string Name, bool Windowed, bool ColdData, bool ColdShaders)
     {
-        public bool AllWarm => !ColdData && !ColdShaders;
-
         public bool AllCold => ColdData && ColdShaders;
     }
 

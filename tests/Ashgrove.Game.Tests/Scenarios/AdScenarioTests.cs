@@ -28,12 +28,7 @@ public class AdScenarioTests
     [Fact]
     public void With_the_stand_in_set_up_the_first_game_start_of_the_run_shows_one_advertisement()
     {
-        string dir = Directory.CreateTempSubdirectory("ashgrove-ads-").FullName;
-        var prefs = PreferenceStore.Open(dir);
-        prefs.SetString(AdSettings.AppIdKey, "app");
-        prefs.SetString(AdSettings.InterstitialIdKey, "interstitial");
-        prefs.SetInt(AdSettings.StandInReadyKey, 1);
-        Assert.True(prefs.Save());
+        string dir = DataFolderWithStandIn();
 
         using var run = new Scenario(dir);
         run.Play(NewGame + "\nframes 2");
@@ -54,12 +49,7 @@ public class AdScenarioTests
     [InlineData("JoystickButton1")]
     public void With_a_gamepad_A_or_B_closes_the_advertisement_once_its_countdown_has_run(string button)
     {
-        string dir = Directory.CreateTempSubdirectory("ashgrove-ads-").FullName;
-        var prefs = PreferenceStore.Open(dir);
-        prefs.SetString(AdSettings.AppIdKey, "app");
-        prefs.SetString(AdSettings.InterstitialIdKey, "interstitial");
-        prefs.SetInt(AdSettings.StandInReadyKey, 1);
-        Assert.True(prefs.Save());
+        string dir = DataFolderWithStandIn();
 
         using var run = new Scenario(dir, gamepad: true);
         run.Play("waitscene MainMenu\nwait 1\npress JoystickButton0\nframes 3\npress JoystickButton0\nframes 2\n");
@@ -69,5 +59,17 @@ public class AdScenarioTests
         Assert.True(overlay.IsShowing, "closed before its countdown ran out");
         run.Play($"waitloaded 20\nwait {AdOverlay.CountdownSeconds}\npress {button}\nframes 2\n");
         Assert.False(overlay.IsShowing);
+    }
+
+    /// <summary>A fresh data folder whose preferences set up the advertisement stand-in as ready to show.</summary>
+    static string DataFolderWithStandIn()
+    {
+        string dir = Directory.CreateTempSubdirectory("ashgrove-ads-").FullName;
+        var prefs = PreferenceStore.Open(dir);
+        prefs.SetString(AdSettings.AppIdKey, "app");
+        prefs.SetString(AdSettings.InterstitialIdKey, "interstitial");
+        prefs.SetInt(AdSettings.StandInReadyKey, 1);
+        Assert.True(prefs.Save());
+        return dir;
     }
 }
