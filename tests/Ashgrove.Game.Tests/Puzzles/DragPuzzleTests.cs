@@ -180,19 +180,16 @@ public class OpenPuzzleFrameTests
         });
         w.Open(puzzle);
         var points = new[] { w.ScreenPoint(board.Targets[0]), w.ScreenPoint(board.Pieces[1]), new System.Numerics.Vector2(3f, 3f) };
+        int frame = 0;
+        void MoveAndStep()
+        {
+            w.Input.SetMousePosition(points[frame++ % 3]);
+            w.Step();
+        }
         for (int i = 0; i < 30; i++)
-        {
-            w.Input.SetMousePosition(points[i % 3]);
-            w.Step();
-        }
+            MoveAndStep();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
-        {
-            w.Input.SetMousePosition(points[i % 3]);
-            w.Step();
-        }
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+        long perFrame = SteadyAllocation.PerFrame(MoveAndStep, frames: 120);
 
         Assert.False(puzzle.b_PuzzleSolved);
         Assert.Equal(0, perFrame);

@@ -44,16 +44,13 @@ internal sealed class Scenario : IDisposable
 
     /// <summary>
     /// Plays <paramref name="settle"/> frames, then the heap bytes this thread allocates per frame over the next
-    /// <paramref name="frames"/>.
+    /// <paramref name="frames"/> (in steady play: see <see cref="SteadyAllocation"/>).
     /// </summary>
     public long BytesPerFrame(int settle, int frames)
     {
         for (int i = 0; i < settle; i++)
             Engine.Frame(GameHost.HeadlessFrame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-            Engine.Frame(GameHost.HeadlessFrame);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        return SteadyAllocation.PerFrame(() => Engine.Frame(GameHost.HeadlessFrame), frames);
     }
 
     public string Dump() => GameDump.ToJson(Engine);
