@@ -86,7 +86,7 @@ internal static class RenderBenchmark
                 // The comparisons run at the last quality level, each run of the game followed by one of each
                 // comparison, so a change in the machine's load falls on all of them alike.
                 bool compare = k == options.Qualities.Length - 1;
-                using var replay = compare && options.Baseline ? Capture(renderer, Step, options, room.Name) : null;
+                var replay = compare && options.Baseline ? Capture(renderer, Step, options, room.Name) : null;
                 var game = new Sample[options.Runs];
                 var shownAtOnce = new Sample[options.Runs];
                 var baseline = new Sample[options.Runs];
@@ -113,7 +113,16 @@ internal static class RenderBenchmark
                     }
                     if (replay != null)
                     {
-                        RaylibWindow.PresentPending();
+                        // Each baseline run replays the frame the game drew last, so a view that changes while it
+                        // is measured (a gate sliding shut, a banner coming up) is compared with what the game was
+                        // just drawing, not with how it looked at the first run.
+                        if (r > 0)
+                        {
+                            replay.Dispose();
+                            replay = Capture(renderer, Step, options with { ShotDir = null }, room.Name);
+                        }
+                        else
+                            RaylibWindow.PresentPending();
                         baseline[r] = Measure(options.Seconds, replay.DrawFrame);
                         if (options.Prepass)
                         {
@@ -145,6 +154,7 @@ internal static class RenderBenchmark
                         cells.Add(Cell(prepass, withCpu: true));
                         cells.Add(string.Create(CultureInfo.InvariantCulture, $"{MedianRatio(prepass, baseline):0.00}×"));
                     }
+                    replay.Dispose();
                 }
             }
             if (options.Overdraw)
