@@ -23,6 +23,14 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary>Runs of at least this many equal opaque draws go out as one instanced call.</summary>
     const int MinInstances = 2;
 
+    /// <summary>
+    /// Software GL rasterises only what has been flushed, in worker threads, while this thread still transforms and
+    /// bins the rest of the frame. Flushing each time this many vertices have gone out lets the workers fill the first
+    /// part of the picture meanwhile; each flush has a fixed cost, so it is not done per draw. Measured on the
+    /// heaviest rooms: 20,000 beat 3,000, 8,000 and 60,000 (wine cellar about +20 %, hallway about +9 %).
+    /// </summary>
+    const int FlushAfterVertices = 20_000;
+
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     readonly GpuResources _gpu = new();
@@ -39,6 +47,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     CameraPass _pass = null!;
     DrawList? _capture;
     int _maxLights;
+    int _verticesSinceFlush;
     RlMaterial _material;
     readonly ScaledTarget _scaled = new();
     bool _cullingOff;
@@ -92,6 +101,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         var screen = Engine.Screen;
         DrawCalls = 0;
         DrawLights = 0;
+        _verticesSinceFlush = 0;
         // The last frame is shown only now, after this frame's update ran while it was being rasterised.
         FramePresenter.PresentPending();
         Rl.BeginDrawing();
@@ -309,6 +319,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         foreach (var part in _gpu.Mesh(mesh))
         {
             Rl.DrawMesh(part, _material, model);
+            CountVertices(part.VertexCount);
             if (DrawList.IsRecording)
                 DrawList.Add(new MeshCommand(part, _material.Shader, _material.Maps[0].Texture, model));
             DrawCalls++;
@@ -336,11 +347,23 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             foreach (var part in _gpu.Mesh(first.Mesh!))
             {
                 Rl.DrawMeshInstanced(part, _material, transforms, count);
+                CountVertices(part.VertexCount * count);
                 if (DrawList.IsRecording)
                     DrawList.Add(new InstancedCommand(part, _material.Shader, _material.Maps[0].Texture, _instances.AsSpan(0, count).ToArray()));
                 DrawCalls++;
             }
         }
+    }
+
+    /// <summary>Counts what a draw sent and hands the queue to the driver once it is long enough.</summary>
+    void CountVertices(int vertices)
+    {
+        _verticesSinceFlush += vertices;
+        if (_verticesSinceFlush < FlushAfterVertices || !Gl.Available)
+            return;
+        _verticesSinceFlush = 0;
+        Rlgl.DrawRenderBatchActive();
+        Gl.Flush();
     }
 
     /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
