@@ -24,12 +24,13 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     const int MinInstances = 2;
 
     /// <summary>
-    /// Software GL rasterises only what has been flushed, in worker threads, while this thread still transforms and
-    /// bins the rest of the frame. Flushing each time this many vertices have gone out lets the workers fill the first
-    /// part of the picture meanwhile; each flush has a fixed cost, so it is not done per draw. Measured on the
-    /// heaviest rooms: 20,000 beat 3,000, 8,000 and 60,000 (wine cellar about +20 %, hallway about +9 %).
+    /// The default of <see cref="FlushAfterVertices"/>. Software GL rasterises only what has been flushed, in worker
+    /// threads, while this thread still transforms and bins the rest of the frame. Flushing each time this many
+    /// vertices have gone out lets the workers fill the first part of the picture meanwhile; each flush has a fixed
+    /// cost, so it is not done per draw. Measured on the heaviest rooms: 20,000 beat 3,000, 8,000 and 60,000 (wine
+    /// cellar about +20 %, hallway about +9 %).
     /// </summary>
-    const int FlushAfterVertices = 20_000;
+    public const int DefaultFlushAfterVertices = 20_000;
 
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -78,6 +79,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
 
     /// <summary>Small particles as one point each (on by default where the driver allows); off sends every particle as a quad.</summary>
     public bool ParticlePoints { get => _sprites.ParticlePoints; set => _sprites.ParticlePoints = value; }
+
+    /// <summary>Vertices sent between two hand-overs to the driver within a frame; 0 hands over only at the frame's end.</summary>
+    public int FlushAfterVertices { get; set; } = DefaultFlushAfterVertices;
 
     /// <summary>The 3D drawing of the next frame will be recorded into the returned list.</summary>
     public DrawList CaptureNextFrame() => _capture = new DrawList();
@@ -359,7 +363,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void CountVertices(int vertices)
     {
         _verticesSinceFlush += vertices;
-        if (_verticesSinceFlush < FlushAfterVertices || !Gl.Available)
+        if (FlushAfterVertices <= 0 || _verticesSinceFlush < FlushAfterVertices || !Gl.Available)
             return;
         _verticesSinceFlush = 0;
         Rlgl.DrawRenderBatchActive();

@@ -13,7 +13,8 @@ namespace Ashgrove.Bench.Render;
 /// room by the automation script, then frames run unthrottled for a few timed runs and the median is reported.
 /// <c>--baseline</c> replays the captured frame with plain raylib calls, <c>--sampling-ab</c> compares ways of sampling
 /// textures and fog (<see cref="SamplingTrials"/>; <c>--sampling NAME</c> keeps one in force, for screenshots),
-/// <c>--compare-overlap</c> runs the game with each frame shown as soon as it is drawn, and <c>--particles N</c> adds a
+/// <c>--compare-overlap</c> runs the game with each frame shown as soon as it is drawn, <c>--compare-flush</c> without
+/// handing draws to the driver in the middle of a frame, and <c>--particles N</c> adds a
 /// dust cloud and measures it (as points, and as quads) against the same frames without it; each of these runs right
 /// after a run of the game, so load on the machine falls on both.
 /// Run under Xvfb: <c>dotnet run -c Release --project bench/Ashgrove.Bench -- render [options]</c>; prefix
@@ -21,7 +22,7 @@ namespace Ashgrove.Bench.Render;
 /// </summary>
 internal static class RenderBenchmark
 {
-    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool Prepass, bool Overdraw, bool OverdrawDetail, bool SamplingAb, SamplingTrials.Trial? Sampling);
+    sealed record Options(double Seconds, int Runs, int[] Qualities, string? ShotDir, string[]? Rooms, int Particles, bool Baseline, bool CompareOverlap, bool CompareFlush, bool Prepass, bool Overdraw, bool OverdrawDetail, bool SamplingAb, SamplingTrials.Trial? Sampling);
 
     /// <summary>One timed run: frames per second, processor time per frame (all threads) and main-thread time per frame.</summary>
     readonly record struct Sample(double Fps, double CpuMs, double MainMs, long Bytes);
@@ -45,14 +46,15 @@ internal static class RenderBenchmark
         // After time spent outside the game (the baseline's runs) the next frame is an ordinary one, not a catch-up.
         void Resync() => last = clock.Elapsed.TotalSeconds;
 
-        string overlapColumn = options.CompareOverlap ? " FPS shown at once (main ms) |" : "";
+        string overlapColumn = (options.CompareOverlap ? " FPS shown at once (main ms) |" : "")
+            + (options.CompareFlush ? " FPS without mid-frame flushes (main ms) |" : "");
         string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost | the same as quads |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
         string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
         string overdrawColumn = (options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "")
             + (options.SamplingAb ? " sampling and fog at the last level: FPS, ms cpu per frame (cpu ÷ trilinear's) |" : "");
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
+        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.CompareFlush ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -89,6 +91,7 @@ internal static class RenderBenchmark
                 var replay = compare && options.Baseline ? Capture(renderer, Step, options, room.Name) : null;
                 var game = new Sample[options.Runs];
                 var shownAtOnce = new Sample[options.Runs];
+                var unflushed = new Sample[options.Runs];
                 var baseline = new Sample[options.Runs];
                 var prepass = new Sample[options.Runs];
                 var noDust = new Sample[options.Runs];
@@ -110,6 +113,13 @@ internal static class RenderBenchmark
                         RaylibWindow.OverlapPresent = false;
                         shownAtOnce[r] = Measure(options.Seconds, Step);
                         RaylibWindow.OverlapPresent = true;
+                    }
+                    if (compare && options.CompareFlush)
+                    {
+                        int flushAfter = renderer.FlushAfterVertices;
+                        renderer.FlushAfterVertices = 0;
+                        unflushed[r] = Measure(options.Seconds, Step);
+                        renderer.FlushAfterVertices = flushAfter;
                     }
                     if (replay != null)
                     {
@@ -145,6 +155,8 @@ internal static class RenderBenchmark
                     bytes = Math.Max(bytes, MaxBytes(shownAtOnce));
                     cells.Add(Cell(shownAtOnce, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, shownAtOnce):0.00}×)"));
                 }
+                if (compare && options.CompareFlush)
+                    cells.Add(Cell(unflushed, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, unflushed):0.00}×)"));
                 if (replay != null)
                 {
                     cells.Add(Cell(baseline, withCpu: true));
@@ -300,7 +312,7 @@ internal static class RenderBenchmark
         string? shots = null;
         string[]? rooms = null;
         int particles = 0;
-        bool baseline = false, compareOverlap = false, prepass = false, overdraw = false, overdrawDetail = false, samplingAb = false;
+        bool baseline = false, compareOverlap = false, compareFlush = false, prepass = false, overdraw = false, overdrawDetail = false, samplingAb = false;
         SamplingTrials.Trial? sampling = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -324,6 +336,9 @@ internal static class RenderBenchmark
                 case "--compare-overlap":
                     compareOverlap = true;
                     break;
+                case "--compare-flush":
+                    compareFlush = true;
+                    break;
                 case "--prepass":
                     baseline = prepass = true;
                     break;
@@ -346,9 +361,9 @@ internal static class RenderBenchmark
                     rooms = args[++i].Split(',');
                     break;
                 default:
-                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --prepass, --overdraw, --overdraw-detail, --sampling-ab, --sampling NAME");
+                    throw new ArgumentException($"unknown option {args[i]}: use --seconds S, --runs N, --quality 0|1|2|all, --shots DIR, --rooms a,b, --particles N, --baseline, --compare-overlap, --compare-flush, --prepass, --overdraw, --overdraw-detail, --sampling-ab, --sampling NAME");
             }
         }
-        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, prepass, overdraw, overdrawDetail, samplingAb, sampling);
+        return new Options(seconds, runs, qualities, shots, rooms, particles, baseline, compareOverlap, compareFlush, prepass, overdraw, overdrawDetail, samplingAb, sampling);
     }
 }
