@@ -27,8 +27,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// The default of <see cref="FlushAfterVertices"/>. Software GL rasterises only what has been flushed, in worker
     /// threads, while this thread still transforms and bins the rest of the frame. Flushing each time this many
     /// vertices have gone out lets the workers fill the first part of the picture meanwhile; each flush has a fixed
-    /// cost, so it is not done per draw. Measured on the heaviest rooms: 20,000 beat 3,000, 8,000 and 60,000 (wine
-    /// cellar about +20 %, hallway about +9 %).
+    /// cost, so it is not done per draw. Measured on the heaviest rooms, 20,000 beat 3,000, 8,000 and 60,000; the
+    /// wine cellar, with the most vertices, gains about a quarter, lighter rooms little.
     /// </summary>
     public const int DefaultFlushAfterVertices = 20_000;
 
