@@ -127,9 +127,10 @@ public sealed unsafe class RaylibPainter : IPainter2D, IDisposable
     {
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
-        Rl.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        int width = Math.Max(0, x1 - x0), height = Math.Max(0, y1 - y0);
+        Rl.BeginScissorMode(x0, y0, width, height);
         if (DrawList.IsRecording)
-            DrawList.Add(new UiClipCommand(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+            DrawList.Add(new UiClipCommand(x0, y0, width, height));
     }
 
     /// <summary>Starts a frame's 2D drawing with no clip.</summary>

@@ -314,11 +314,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary><paramref name="lightBounds"/>: where the draw is lit, in world space (its bounds, moved by the light offset).</summary>
     void DrawMesh(Mesh mesh, Material material, Matrix4x4 world, Vector3 lightOffset, Bounds lightBounds)
     {
-        bool mirrored = world.GetDeterminant() < 0f;
-        SelectLights(material, lightBounds);
-        var shader = _lit.For(material, instanced: false, _drawLights.Count);
-        SetMaterial(shader, material, mirrored, lightOffset);
-        shader.SetLights(_drawLights);
+        UseLitShader(material, lightBounds, instanced: false, world.GetDeterminant() < 0f, lightOffset);
         Matrix4x4 model = Matrix4x4.Transpose(world);
         foreach (var part in _gpu.Mesh(mesh))
         {
@@ -342,10 +338,7 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
             _instances[k] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
             bounds = bounds.Encapsulate(r.WorldBounds);
         }
-        SelectLights(first.Material!, bounds);
-        var shader = _lit.For(first.Material, instanced: true, _drawLights.Count);
-        SetMaterial(shader, first.Material!, mirrored: false, Vector3.Zero);
-        shader.SetLights(_drawLights);
+        UseLitShader(first.Material!, bounds, instanced: true, mirrored: false, Vector3.Zero);
         fixed (Matrix4x4* transforms = _instances)
         {
             foreach (var part in _gpu.Mesh(first.Mesh!))
@@ -368,6 +361,15 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
         _verticesSinceFlush = 0;
         Rlgl.DrawRenderBatchActive();
         Gl.Flush();
+    }
+
+    /// <summary>Binds the lighting variant for <paramref name="material"/> with the lights that reach <paramref name="lightBounds"/>.</summary>
+    void UseLitShader(Material material, Bounds lightBounds, bool instanced, bool mirrored, Vector3 lightOffset)
+    {
+        SelectLights(material, lightBounds);
+        var shader = _lit.For(material, instanced, _drawLights.Count);
+        SetMaterial(shader, material, mirrored, lightOffset);
+        shader.SetLights(_drawLights);
     }
 
     /// <summary>Only the lights that reach <paramref name="bounds"/>, strongest first; none for an unlit surface.</summary>
