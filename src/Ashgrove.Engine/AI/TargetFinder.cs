@@ -4,7 +4,9 @@ namespace Ashgrove.Engine.AI;
 
 /// <summary>
 /// The transforms of the active scene objects carrying any of <see cref="Tags"/>, looked up again at its
-/// <see cref="CachePoint"/>. The list is kept and refilled, so asking allocates nothing.
+/// <see cref="CachePoint"/>. The list is kept and refilled, so asking allocates nothing; a lookup when the scene
+/// tree has not changed since the last one (see <see cref="GameEngine.HierarchyVersion"/>) keeps the list as it is,
+/// since walking the tree again would find the same objects in the same order.
 /// </summary>
 [Serializable]
 public sealed class TargetFinder
@@ -21,6 +23,10 @@ public sealed class TargetFinder
     [NonSerialized]
     int _frameStamp;
 
+    [NonSerialized]
+    int _hierarchyStamp;
+
+    /// <summary>The tags looked for; set up before the first lookup (a later change shows from the next <see cref="Refresh"/>).</summary>
     public List<string> Tags { get; set; } = [];
 
     public TargetCachePoint CachePoint { get; set; } = TargetCachePoint.EveryFrame;
@@ -33,7 +39,11 @@ public sealed class TargetFinder
             TargetCachePoint.EveryFrame => _frameStamp != machine.Engine.Time.FrameCount,
             _ => false,
         };
-        if (stale)
+        if (!stale)
+            return _targets;
+        if (_filled && _hierarchyStamp == machine.Engine.HierarchyVersion)
+            Stamp(machine);
+        else
             Refresh(machine);
         return _targets;
     }
@@ -46,8 +56,14 @@ public sealed class TargetFinder
         Collect(scenes.ActiveScene.Roots);
         Collect(scenes.Persistent.Roots);
         _filled = true;
+        Stamp(machine);
+    }
+
+    void Stamp(AIStateMachine machine)
+    {
         _stateStamp = machine.StateChangeCount;
         _frameStamp = machine.Engine.Time.FrameCount;
+        _hierarchyStamp = machine.Engine.HierarchyVersion;
     }
 
     void Collect(IReadOnlyList<SceneObject> objects)

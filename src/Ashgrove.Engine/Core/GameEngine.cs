@@ -59,6 +59,15 @@ public sealed class GameEngine
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Changes whenever the scene tree does in a way a search would see: an object created, destroyed, switched on
+    /// or off, re-tagged or moved in the hierarchy, or a scene loaded. Lookups repeated every frame compare it to
+    /// answer from what they found last instead of walking the tree again.
+    /// </summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public T AddModule<T>(T module) where T : IEngineModule
     {
         _modules.Add(module);

@@ -7,6 +7,8 @@ public sealed class SceneObject
 {
     readonly List<Component> _components = [];
     bool _activeSelf = true;
+    bool _destroyed;
+    string _tag = "Untagged";
     int _layer;
 
     /// <summary>Creates an object at the root of the scene the engine is currently filling (the active scene otherwise).</summary>
@@ -37,7 +39,17 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal))
+                return;
+            _tag = value;
+            Engine.HierarchyChanged();
+        }
+    }
 
     public int Layer
     {
@@ -64,7 +76,17 @@ public sealed class SceneObject
         }
     }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value)
+                return;
+            _destroyed = value;
+            Engine.HierarchyChanged();
+        }
+    }
 
     /// <summary>True when the object outlives scene loads.</summary>
     public bool SurvivesLoads => Transform.Root.SceneObject.Scene.IsPersistent;
@@ -81,6 +103,7 @@ public sealed class SceneObject
             return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Engine.HierarchyChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             Engine.Lifecycle.OnHierarchyActiveChanged(this, isActive);

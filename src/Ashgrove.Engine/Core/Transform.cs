@@ -164,6 +164,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.Engine.HierarchyChanged();
         if (keepWorldPose)
         {
             Position = pos;
@@ -193,6 +194,7 @@ public sealed class Transform
         }
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        SceneObject.Engine.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -316,6 +318,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.Engine.HierarchyChanged();
     }
 
     void Refresh()

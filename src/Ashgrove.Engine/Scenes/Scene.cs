@@ -31,9 +31,14 @@ public sealed class Scene
     {
         o.SetSceneForRoot(this);
         _roots.Add(o);
+        o.Engine.HierarchyChanged();
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (_roots.Remove(o))
+            o.Engine.HierarchyChanged();
+    }
 
     internal bool ContainsRoot(SceneObject o) => _roots.Contains(o);
 
@@ -44,6 +49,7 @@ public sealed class Scene
         if (!_roots.Remove(o))
             return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        o.Engine.HierarchyChanged();
     }
 
     public override string ToString() => $"{Name} ({BuildIndex})";

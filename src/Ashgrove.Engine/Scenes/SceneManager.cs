@@ -126,6 +126,7 @@ public sealed class SceneManager
 
         var scene = new Scene(op.SceneName, op.BuildIndex);
         ActiveScene = scene;
+        _engine.HierarchyChanged();
         op.Progress = 0.9f;
         _building = scene;
         using (_engine.Lifecycle.BeginBuild())

@@ -59,6 +59,48 @@ public class TargetFinderTests
         Assert.Single(finder.GetTargets(machine));
     }
 
+    public static TheoryData<string> TreeChanges => ["created", "retagged", "untagged", "parent switched off", "switched on", "destroyed", "moved under a switched-off parent", "reordered"];
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void Asking_every_frame_sees_each_change_to_the_tree_on_the_next_frame(string change)
+    {
+        var finder = new TargetFinder { Tags = ["Player"] };
+        var (scene, machine, _) = Monster(finder);
+        using var _ = scene;
+        var first = Tagged(scene, "First", "Player");
+        var holder = Tagged(scene, "Holder", "Untagged");
+        var inside = new SceneObject(scene.Engine, "Inside", holder.Transform) { Tag = "Player" };
+        var crate = Tagged(scene, "Crate", "Untagged");
+        var asleep = Tagged(scene, "Asleep", "Player");
+        asleep.SetActive(false);
+        var off = Tagged(scene, "Off", "Untagged");
+        off.SetActive(false);
+        scene.Frames(1);
+        Assert.Equal(["First", "Inside"], Names(finder.GetTargets(machine)));
+        scene.Frames(1);
+        Assert.Equal(["First", "Inside"], Names(finder.GetTargets(machine)));
+
+        string[] expected;
+        switch (change)
+        {
+            case "created": Tagged(scene, "Late", "Player"); expected = ["First", "Inside", "Late"]; break;
+            case "retagged": crate.Tag = "Player"; expected = ["First", "Inside", "Crate"]; break;
+            case "untagged": first.Tag = "Untagged"; expected = ["Inside"]; break;
+            case "parent switched off": holder.SetActive(false); expected = ["First"]; break;
+            case "switched on": asleep.SetActive(true); expected = ["First", "Inside", "Asleep"]; break;
+            case "destroyed": first.Destroy(); expected = ["Inside"]; break;
+            case "moved under a switched-off parent": first.Transform.SetParent(off.Transform); expected = ["Inside"]; break;
+            case "reordered": first.Transform.SetAsLastSibling(); expected = ["Inside", "First"]; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change));
+        }
+        scene.Frames(1);
+
+        Assert.Equal(expected, Names(finder.GetTargets(machine)));
+    }
+
+    static string[] Names(IReadOnlyList<Transform> targets) => targets.Select(t => t.SceneObject.Name).ToArray();
+
     [Fact]
     public void Asking_every_frame_allocates_nothing()
     {
