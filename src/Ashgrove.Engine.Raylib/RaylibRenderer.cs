@@ -32,6 +32,22 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// </summary>
     public const int DefaultFlushAfterVertices = 20_000;
 
+    /// <summary>
+    /// The default of <see cref="FirstFlushAfterVertices"/>. From the swap to the first hand-over the workers have
+    /// nothing to do, so the first one comes early: they clear the picture and fill the first surfaces while this
+    /// thread bins the rest. Measured over every room against a first hand-over at 20,000 vertices: 300, 1,000 and
+    /// 3,000 gained about 8 % on average (1,000 most), handing over after the very first draw about 5 %, handing
+    /// over once 0.4 ms of the frame had been submitted far less in the rooms of many draws.
+    /// </summary>
+    public const int DefaultFirstFlushAfterVertices = 1_000;
+
+    /// <summary>
+    /// Frames after one of fewer draws keep the first hand-over for <see cref="FlushAfterVertices"/>: the rooms of
+    /// 20 to 36 draws (bedroom, electrical room, lift shaft) ran up to 7 % slower with the early one, those of 65
+    /// and more 6 to 18 % faster.
+    /// </summary>
+    const int EarlyFirstFlushFromDraws = 40;
+
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     readonly GpuResources _gpu = new();
@@ -48,7 +64,12 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     CameraPass _pass = null!;
     DrawList? _capture;
     int _maxLights;
-    int _verticesSinceFlush;
+    readonly FlushSchedule _flushes = new()
+    {
+        Every = DefaultFlushAfterVertices,
+        First = DefaultFirstFlushAfterVertices,
+        EarlyFromDraws = EarlyFirstFlushFromDraws,
+    };
     RlMaterial _material;
     readonly ScaledTarget _scaled = new();
     bool _cullingOff;
@@ -81,7 +102,10 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     public bool ParticlePoints { get => _sprites.ParticlePoints; set => _sprites.ParticlePoints = value; }
 
     /// <summary>Vertices sent between two hand-overs to the driver within a frame; 0 hands over only at the frame's end.</summary>
-    public int FlushAfterVertices { get; set; } = DefaultFlushAfterVertices;
+    public int FlushAfterVertices { get => _flushes.Every; set => _flushes.Every = value; }
+
+    /// <summary>Vertices sent before a frame's first hand-over; 0 makes it wait for <see cref="FlushAfterVertices"/> like the others.</summary>
+    public int FirstFlushAfterVertices { get => _flushes.First; set => _flushes.First = value; }
 
     /// <summary>The 3D drawing of the next frame will be recorded into the returned list.</summary>
     public DrawList CaptureNextFrame() => _capture = new DrawList();
@@ -103,9 +127,9 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     void RenderFrame(RenderFrame frame)
     {
         var screen = Engine.Screen;
+        _flushes.BeginFrame(DrawCalls);
         DrawCalls = 0;
         DrawLights = 0;
-        _verticesSinceFlush = 0;
         // The last frame is shown only now, after this frame's update ran while it was being rasterised.
         FramePresenter.PresentPending();
         Rl.BeginDrawing();
@@ -355,10 +379,8 @@ public sealed unsafe class RaylibRenderer : Renderer, IDisposable
     /// <summary>Counts what a draw sent and hands the queue to the driver once it is long enough.</summary>
     void CountVertices(int vertices)
     {
-        _verticesSinceFlush += vertices;
-        if (FlushAfterVertices <= 0 || _verticesSinceFlush < FlushAfterVertices || !Gl.Available)
+        if (!_flushes.Count(vertices) || !Gl.Available)
             return;
-        _verticesSinceFlush = 0;
         Rlgl.DrawRenderBatchActive();
         Gl.Flush();
     }

@@ -14,7 +14,7 @@ namespace Ashgrove.Bench.Render;
 /// <c>--baseline</c> replays the captured frame with plain raylib calls, <c>--sampling-ab</c> compares ways of sampling
 /// textures and fog (<see cref="SamplingTrials"/>; <c>--sampling NAME</c> keeps one in force, for screenshots),
 /// <c>--compare-overlap</c> runs the game with each frame shown as soon as it is drawn, <c>--compare-flush</c> without
-/// handing draws to the driver in the middle of a frame, and <c>--particles N</c> adds a
+/// handing draws to the driver in the middle of a frame and with the first hand-over as late as the others, and <c>--particles N</c> adds a
 /// dust cloud and measures it (as points, and as quads) against the same frames without it; each of these runs right
 /// after a run of the game, so load on the machine falls on both.
 /// Run under Xvfb: <c>dotnet run -c Release --project bench/Ashgrove.Bench -- render [options]</c>; prefix
@@ -47,14 +47,14 @@ internal static class RenderBenchmark
         void Resync() => last = clock.Elapsed.TotalSeconds;
 
         string overlapColumn = (options.CompareOverlap ? " FPS shown at once (main ms) |" : "")
-            + (options.CompareFlush ? " FPS without mid-frame flushes (main ms) |" : "");
+            + (options.CompareFlush ? " FPS without mid-frame flushes (main ms) | FPS with a late first flush (main ms) |" : "");
         string dustColumn = options.Particles > 0 ? $" {options.Particles} particles' cost | the same as quads |" : "";
         string baselineColumn = options.Baseline ? " baseline FPS (main ms) | game ÷ baseline |" : "";
         string prepassColumn = options.Prepass ? " baseline with depth pre-pass FPS | pre-pass ÷ baseline |" : "";
         string overdrawColumn = (options.Overdraw ? " opaque fragments per covered pixel (depth complexity) + blended per pixel |" : "")
             + (options.SamplingAb ? " sampling and fog at the last level: FPS, ms cpu per frame (cpu ÷ trilinear's) |" : "");
         Console.WriteLine($"| room | {string.Join(" | ", options.Qualities.Select(q => engine.RenderWorld.Quality.Names[q] + " FPS"))} |{dustColumn}{overlapColumn}{baselineColumn}{prepassColumn}{overdrawColumn} draw calls | lights over draws | bytes per frame | batch builds |");
-        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.CompareFlush ? 1 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
+        int extra = (options.Particles > 0 ? 2 : 0) + (options.CompareOverlap ? 1 : 0) + (options.CompareFlush ? 2 : 0) + (options.Baseline ? 2 : 0) + (options.Prepass ? 2 : 0) + (options.Overdraw ? 1 : 0) + (options.SamplingAb ? 1 : 0);
         Console.WriteLine($"|---|{string.Concat(options.Qualities.Select(_ => "---|"))}{string.Concat(Enumerable.Repeat("---|", extra))}---|---|---|---|");
         string scene = "";
         foreach (var room in BenchRoom.All)
@@ -92,6 +92,7 @@ internal static class RenderBenchmark
                 var game = new Sample[options.Runs];
                 var shownAtOnce = new Sample[options.Runs];
                 var unflushed = new Sample[options.Runs];
+                var lateFirstFlush = new Sample[options.Runs];
                 var baseline = new Sample[options.Runs];
                 var prepass = new Sample[options.Runs];
                 var noDust = new Sample[options.Runs];
@@ -120,6 +121,10 @@ internal static class RenderBenchmark
                         renderer.FlushAfterVertices = 0;
                         unflushed[r] = Measure(options.Seconds, Step);
                         renderer.FlushAfterVertices = flushAfter;
+                        int firstFlush = renderer.FirstFlushAfterVertices;
+                        renderer.FirstFlushAfterVertices = 0;
+                        lateFirstFlush[r] = Measure(options.Seconds, Step);
+                        renderer.FirstFlushAfterVertices = firstFlush;
                     }
                     if (replay != null)
                     {
@@ -156,7 +161,10 @@ internal static class RenderBenchmark
                     cells.Add(Cell(shownAtOnce, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, shownAtOnce):0.00}×)"));
                 }
                 if (compare && options.CompareFlush)
+                {
                     cells.Add(Cell(unflushed, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, unflushed):0.00}×)"));
+                    cells.Add(Cell(lateFirstFlush, withCpu: false) + string.Create(CultureInfo.InvariantCulture, $" ({MedianRatio(game, lateFirstFlush):0.00}×)"));
+                }
                 if (replay != null)
                 {
                     cells.Add(Cell(baseline, withCpu: true));
