@@ -97,34 +97,29 @@ internal static class RenderBenchmark
                 var prepass = new Sample[options.Runs];
                 var noDust = new Sample[options.Runs];
                 var dustAsQuads = new Sample[options.Runs];
+                // One comparison run: the game with a feature switched off, switched back on afterwards.
+                Sample MeasureWithout(Action<bool> feature)
+                {
+                    feature(false);
+                    var sample = Measure(options.Seconds, Step);
+                    feature(true);
+                    return sample;
+                }
+                int flushAfter = renderer.FlushAfterVertices, firstFlush = renderer.FirstFlushAfterVertices;
                 for (int r = 0; r < options.Runs; r++)
                 {
                     game[r] = Measure(options.Seconds, Step);
                     if (compare && dust != null)
                     {
-                        dust.SetActive(false);
-                        noDust[r] = Measure(options.Seconds, Step);
-                        dust.SetActive(true);
-                        renderer.ParticlePoints = false;
-                        dustAsQuads[r] = Measure(options.Seconds, Step);
-                        renderer.ParticlePoints = true;
+                        noDust[r] = MeasureWithout(on => dust.SetActive(on));
+                        dustAsQuads[r] = MeasureWithout(on => renderer.ParticlePoints = on);
                     }
                     if (compare && options.CompareOverlap)
-                    {
-                        RaylibWindow.OverlapPresent = false;
-                        shownAtOnce[r] = Measure(options.Seconds, Step);
-                        RaylibWindow.OverlapPresent = true;
-                    }
+                        shownAtOnce[r] = MeasureWithout(on => RaylibWindow.OverlapPresent = on);
                     if (compare && options.CompareFlush)
                     {
-                        int flushAfter = renderer.FlushAfterVertices;
-                        renderer.FlushAfterVertices = 0;
-                        unflushed[r] = Measure(options.Seconds, Step);
-                        renderer.FlushAfterVertices = flushAfter;
-                        int firstFlush = renderer.FirstFlushAfterVertices;
-                        renderer.FirstFlushAfterVertices = 0;
-                        lateFirstFlush[r] = Measure(options.Seconds, Step);
-                        renderer.FirstFlushAfterVertices = firstFlush;
+                        unflushed[r] = MeasureWithout(on => renderer.FlushAfterVertices = on ? flushAfter : 0);
+                        lateFirstFlush[r] = MeasureWithout(on => renderer.FirstFlushAfterVertices = on ? firstFlush : 0);
                     }
                     if (replay != null)
                     {
